@@ -1,0 +1,73 @@
+namespace Skyramp.Engine.Core;
+
+public sealed partial class GameObject
+{
+    internal void Attach(Component c)
+    {
+        if (c.GameObject is not null) throw new InvalidOperationException("Component is already attached.");
+        if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed.");
+        c.GameObject = this;
+        components.Add(c);
+        Engine.Objects.Register(c);
+        if (!ActiveInHierarchy) return;
+        c.EnsureAwake();
+        if (c.Enabled && !c.IsDestroyed)
+        {
+            c.CallEnable();
+            Engine.Objects.QueueStart(c);
+        }
+    }
+
+    internal void Detach(Component c) => components.Remove(c);
+
+    internal void OnParentChanged(bool wasActive)
+    {
+        var now = ActiveInHierarchy;
+        if (Transform.Parent is null) Scene.AddRoot(this);
+        else Scene.RemoveRoot(this);
+        if (wasActive != now) PropagateActivation(now);
+    }
+
+    private void PropagateActivation(bool active)
+    {
+        // Snapshot: moments may add components or children.
+        foreach (var c in components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (active)
+            {
+                c.EnsureAwake();
+                if (c.Enabled && ActiveInHierarchy)
+                {
+                    c.CallEnable();
+                    Engine.Objects.QueueStart(c);
+                }
+            }
+            else
+            {
+                c.CallDisable();
+            }
+        }
+
+        foreach (var child in Transform.Children.ToArray())
+        {
+            if (child.GameObject.activeSelf) child.GameObject.PropagateActivation(active);
+        }
+
+        if (!active) Engine.Coroutines.StopAllOn(this);
+    }
+
+    /// <summary>Runs the destroy of this object and its children now; called at the frame's destroy point.</summary>
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        foreach (var child in Transform.Children.ToArray()) child.GameObject.DestroyNow();
+        foreach (var c in components.ToArray()) Engine.Objects.DestroyComponentNow(c);
+        IsDestroyed = true;
+        IsDestroyPending = true;
+        Engine.Coroutines.StopAllOn(this);
+        Transform.Parent?.RemoveChild(Transform);
+        Scene.RemoveRoot(this);
+        Engine.Objects.Forget(this);
+    }
+}

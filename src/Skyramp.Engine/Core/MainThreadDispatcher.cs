@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+
+namespace Skyramp.Engine.Core;
+
+/// <summary>
+/// Hands work from other threads to the main thread. <see cref="Post"/> may be called from any
+/// thread; posted actions run on the main thread at the start of the next frame, in order.
+/// </summary>
+public sealed class MainThreadDispatcher
+{
+    private readonly ConcurrentQueue<Action> queue = new();
+    private readonly GameEngine engine;
+
+    internal MainThreadDispatcher(GameEngine engine)
+    {
+        this.engine = engine;
+        MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    /// <summary>The thread that created the engine and runs its frames.</summary>
+    public int MainThreadId { get; internal set; }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+
+    public int Pending => queue.Count;
+
+    public void Post(Action action) => queue.Enqueue(action);
+
+    internal void Drain()
+    {
+        // Only what was queued before this drain runs now; work posted while draining waits a frame.
+        var n = queue.Count;
+        for (var i = 0; i < n && queue.TryDequeue(out var a); i++)
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception ex)
+            {
+                engine.Log.Error($"Main-thread callback failed: {ex}");
+                if (engine.RethrowExceptions) throw;
+            }
+        }
+    }
+}

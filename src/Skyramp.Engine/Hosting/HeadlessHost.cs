@@ -1,0 +1,50 @@
+using Skyramp.Engine.Core;
+
+namespace Skyramp.Engine.Hosting;
+
+/// <summary>
+/// Steps an engine with a fixed frame time as fast as it can: tests, benchmarks and <c>--headless</c>.
+/// Drives the same frame code as the window host.
+/// </summary>
+public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f)
+{
+    public GameEngine Engine { get; } = engine;
+
+    public float FrameTime { get; set; } = frameTime;
+
+    /// <summary>Called before each frame (scripts press keys here).</summary>
+    public Action<GameEngine>? BeforeFrame { get; set; }
+
+    public void Step() => StepOnce(FrameTime);
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !Engine.QuitRequested; i++) StepOnce(FrameTime);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled frame time passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var end = Engine.Time.UnscaledTime + seconds - 1e-9;
+        while (Engine.Time.UnscaledTime < end && !Engine.QuitRequested) StepOnce(FrameTime);
+    }
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="maxSeconds"/> ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var end = Engine.Time.UnscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (Engine.Time.UnscaledTime >= end || Engine.QuitRequested) return false;
+            StepOnce(FrameTime);
+        }
+
+        return true;
+    }
+
+    private void StepOnce(float dt)
+    {
+        BeforeFrame?.Invoke(Engine);
+        Engine.Step(dt);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Skyramp.Engine.Input;
+
+public enum GamepadAxis
+{
+    LeftX,
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Skyramp.Engine.Input;
+
+/// <summary>
+/// This frame's input. The host (window, headless driver, script) writes raw state before the frame
+/// with <see cref="SetKey"/>, <see cref="SetPointer"/> and friends; game code reads "held", "down
+/// this frame" and "up this frame". Pointer coordinates are window pixels; the UI maps them.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] previous = new bool[KeyCount];
+    private readonly bool[] padHeld = new bool[ButtonCount];
+    private readonly bool[] padPrevious = new bool[ButtonCount];
+    private readonly float[] axes = new float[AxisCount];
+    private bool pointerPrevious;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the last frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerDown => PointerHeld && !pointerPrevious;
+
+    public bool PointerUp => !PointerHeld && pointerPrevious;
+
+    public float ScrollDelta { get; private set; }
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Any key or gamepad input this frame; lets the HUD hide touch controls.</summary>
+    public bool AnyKeyboardOrGamepad { get; private set; }
+
+    public bool GetKey(Key key) => held[(int)key];
+
+    public bool GetKeyDown(Key key) => held[(int)key] && !previous[(int)key];
+
+    public bool GetKeyUp(Key key) => !held[(int)key] && previous[(int)key];
+
+    public bool GetButton(GamepadButton b) => padHeld[(int)b];
+
+    public bool GetButtonDown(GamepadButton b) => padHeld[(int)b] && !padPrevious[(int)b];
+
+    public float GetAxis(GamepadAxis axis) => axes[(int)axis];
+
+    public void SetKey(Key key, bool down) => held[(int)key] = down;
+
+    public void SetButton(GamepadButton b, bool down) => padHeld[(int)b] = down;
+
+    public void SetAxis(GamepadAxis axis, float value) => axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerDelta += position - PointerPosition;
+        PointerPosition = position;
+        PointerHeld = held;
+    }
+
+    public void AddScroll(float delta) => ScrollDelta += delta;
+
+    /// <summary>Called by the engine after the frame: this frame's state becomes "previous".</summary>
+    internal void EndFrame()
+    {
+        var any = false;
+        for (var i = 0; i < held.Length; i++)
+        {
+            previous[i] = held[i];
+            any |= held[i];
+        }
+
+        for (var i = 0; i < padHeld.Length; i++)
+        {
+            padPrevious[i] = padHeld[i];
+            any |= padHeld[i];
+        }
+
+        for (var i = 0; i < axes.Length; i++) any |= MathF.Abs(axes[i]) > 0.2f;
+        AnyKeyboardOrGamepad = any;
+        pointerPrevious = PointerHeld;
+        PointerDelta = Vector2.Zero;
+        ScrollDelta = 0f;
+    }
+
+    /// <summary>Releases every key and button (focus loss).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(held);
+        Array.Clear(padHeld);
+        Array.Clear(axes);
+        PointerHeld = false;
+    }
+}

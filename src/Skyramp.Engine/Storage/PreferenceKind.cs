@@ -1,0 +1,8 @@
+namespace Skyramp.Engine.Storage;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}
