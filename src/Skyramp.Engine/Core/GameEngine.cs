@@ -80,6 +80,9 @@ public sealed partial class GameEngine : IDisposable
 
     public RenderSettings Render { get; } = new();
 
+    /// <summary>Platform services registered by the composition root.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     public bool HasFocus { get; private set; } = true;
 
     public bool QuitRequested { get; private set; }

@@ -6,7 +6,7 @@ namespace Skyramp.Engine.Hosting;
 /// Steps an engine with a fixed frame time as fast as it can: tests, benchmarks and <c>--headless</c>.
 /// Drives the same frame code as the window host.
 /// </summary>
-public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f)
+public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f) : IGameHost
 {
     public GameEngine Engine { get; } = engine;
 
@@ -41,6 +41,14 @@ public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f)
 
         return true;
     }
+
+    public void Run(GameEngine engine, Func<bool> beforeFrame)
+    {
+        while (!engine.QuitRequested && beforeFrame()) StepOnce(FrameTime);
+    }
+
+    /// <summary>Nothing is drawn headless.</summary>
+    public bool SaveScreenshot(string path) => false;
 
     private void StepOnce(float dt)
     {

@@ -1,0 +1,8 @@
+namespace Skyramp.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

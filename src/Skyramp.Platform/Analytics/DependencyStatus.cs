@@ -1,0 +1,14 @@
+namespace Skyramp.Platform.Analytics;
+
+/// <summary>The analytics service's answer to its dependency check.</summary>
+public enum DependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableInvalid,
+    UnavailableMissing,
+    UnavailablePermission,
+    UnavailableUpdating,
+    UnavailableUpdaterequired,
+    UnavailableOther,
+}

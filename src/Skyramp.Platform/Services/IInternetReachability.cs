@@ -1,0 +1,7 @@
+namespace Skyramp.Platform.Services;
+
+/// <summary>Whether the internet is reachable; the game asks before every ad request.</summary>
+public interface IInternetReachability
+{
+    bool IsReachable { get; }
+}
