@@ -1,0 +1,7 @@
+namespace Skyramp.Platform.Vehicles;
+
+public enum CarCameraMode
+{
+    ThirdPerson,
+    Fixed,
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Skyramp.Platform.Vehicles;
+
+/// <summary>
+/// Drives a car along waypoints with a speed profile, writing the car's input record each frame;
+/// stuck, it reverses, then respawns at the last waypoint passed.
+/// </summary>
+public interface IAiDriver
+{
+    bool DriverEnabled { get; set; }
+
+    IReadOnlyList<Vector3> Waypoints { get; set; }
+
+    int NextWaypoint { get; }
+
+    /// <summary>True once the last waypoint was reached (loops start over instead when <see cref="Loop"/>).</summary>
+    bool Finished { get; }
+
+    bool Loop { get; set; }
+
+    /// <summary>Scales the target speeds (1 = the car's comfortable limit).</summary>
+    float SpeedFactor { get; set; }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+
+namespace Skyramp.Platform.Vehicles;
+
+/// <summary>
+/// The vehicle kit: builds the six vehicles (0..5) with body, wheels, car controller, engine sound
+/// and Rigidbody; builds car cameras, control schemes and AI drivers. Main thread only.
+/// </summary>
+public interface IVehicleKit
+{
+    int VehicleCount { get; }
+
+    VehicleSpec GetSpec(int index);
+
+    /// <summary>A drivable vehicle with its root tagged <paramref name="tag"/> ("Player", "EnemyPlayer").</summary>
+    GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player");
+
+    /// <summary>A model-only vehicle for showrooms: same look, no physics, no sound.</summary>
+    GameObject CreateDisplayModel(int index, Transform? parent = null);
+
+    /// <summary>A camera object that follows <paramref name="target"/>.</summary>
+    GameObject CreateCarCamera(GameObject target, CarCameraMode mode = CarCameraMode.ThirdPerson);
+
+    /// <summary>On-screen controls (drawn as UI) plus keyboard and gamepad, all writing <paramref name="vehicle"/>'s input.</summary>
+    GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch);
+
+    /// <summary>An AI driver on <paramref name="vehicle"/> that follows the waypoints in order.</summary>
+    IAiDriver AddAiDriver(GameObject vehicle, IReadOnlyList<Vector3> waypoints, float speedFactor = 1f);
+}
