@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Scripting;
 
@@ -30,15 +32,20 @@ public sealed class AppCommandLine
     {
         foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen })
             root.Options.Add(option);
-        frames.Validators.Add(r =>
-        {
-            // Validators also run for values that did not convert; those already carry their own error.
-            if (r.Tokens is [{ Value: var text }] && int.TryParse(text, out var n) && n < 0) r.AddError("--frames must be 0 or more.");
-        });
+        seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
+        frames.CustomParser = r => WholeNumber(r, "--frames", 0);
         dataDir.Validators.Add(r =>
         {
             if (r.Tokens is [{ Value: var text }] && string.IsNullOrWhiteSpace(text)) r.AddError("--data-dir needs a folder path.");
         });
+    }
+
+    private static int? WholeNumber(ArgumentResult result, string option, int min)
+    {
+        var text = result.Tokens is [var token] ? token.Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
+        result.AddError(min == 0 ? $"{option} takes a whole number, 0 or more, not '{text}'." : $"{option} takes a whole number, not '{text}'.");
+        return null;
     }
 
     /// <summary>
