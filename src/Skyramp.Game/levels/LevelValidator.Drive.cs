@@ -127,9 +127,9 @@ public static partial class LevelValidator
                 var flat = new Vector2(a.X - b.X, a.Z - b.Z).Length();
                 if (flat < layout.Width + 16f && MathF.Abs(a.Y - b.Y) < 24f)
                 {
-                    var lineA = layout.Sections[coarse[i].Section].Piece?.Line ?? 0;
-                    var lineB = layout.Sections[coarse[j].Section].Piece?.Line ?? 0;
-                    problems.Add($"line {lineB}: the track runs into itself (near line {lineA})");
+                    var near = layout.Sections[coarse[i].Section].Piece is { } piece ? $"line {piece.Line}" : "the start";
+                    var lineB = layout.Sections[coarse[j].Section].Piece?.Line ?? layout.FinishLine;
+                    problems.Add($"line {lineB}: the track runs into itself (near {near})");
                     return;
                 }
             }

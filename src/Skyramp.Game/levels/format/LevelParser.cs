@@ -49,7 +49,7 @@ public static partial class LevelParser
     }
 
     /// <summary>Cuts a comment off: a '#' at the line's start, or a '#' followed by a blank or the line's end.</summary>
-    internal static string StripComment(string line)
+    public static string StripComment(string line)
     {
         var trimmed = line.TrimStart();
         if (trimmed.StartsWith('#')) return "";

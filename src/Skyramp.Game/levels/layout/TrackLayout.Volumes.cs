@@ -31,7 +31,7 @@ public sealed partial class TrackLayout
                 continue;
             }
 
-            var chunk = section.Kind == SectionKind.Curve ? CurveEdgeChunk : EdgeChunk;
+            var chunk = section.Kind is SectionKind.Curve or SectionKind.Rise ? CurveEdgeChunk : EdgeChunk;
             var count = Math.Max(1, (int)MathF.Ceiling(section.Length / chunk));
             var piece = section.Length / count;
             for (var i = 0; i < count; i++)
@@ -43,11 +43,14 @@ public sealed partial class TrackLayout
                 const float depth = 8f;
                 const float breadth = 10f;
                 var top = lowest - FallClearance;
+
+                // On a curve the outer side's arc is longer than the centre line's: stretch the boxes so they overlap there.
+                var stretch = section.Kind == SectionKind.Curve ? (section.Radius + section.Width / 2f + breadth + 0.5f) / section.Radius : 1f;
                 foreach (var side in new[] { -1f, 1f })
                 {
                     var c = mid.Offset(side * (section.Width / 2f + 0.5f + breadth / 2f));
                     c.Y = top - depth / 2f;
-                    fallBoxes.Add(new VolumeBox(c, new Vector3(breadth, depth, piece + 0.5f), mid.Heading));
+                    fallBoxes.Add(new VolumeBox(c, new Vector3(breadth, depth, piece * stretch + 0.5f), mid.Heading));
                 }
             }
         }
