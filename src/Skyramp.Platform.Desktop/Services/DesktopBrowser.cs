@@ -75,9 +75,15 @@ public sealed class DesktopBrowser : IBrowser
         return process is not null;
     }
 
+    /// <summary>The refused address as a log shows it: cut short, control characters replaced, credentials left out.</summary>
     private static string Shown(string? url)
     {
         if (url is null) return "(none)";
+        if (Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && !string.IsNullOrEmpty(uri.UserInfo))
+        {
+            url = url.Replace(uri.UserInfo, "***", StringComparison.Ordinal);
+        }
+
         var s = url.Length > 80 ? url[..80] + "…" : url;
         return "\"" + string.Concat(s.Select(c => char.IsControl(c) ? '?' : c)) + "\"";
     }
