@@ -4,7 +4,7 @@ namespace Skyramp.Game.Audio;
 /// The game's sound effects, synthesised at 44.1 kHz mono and normalised below full scale. Each
 /// call renders a fresh buffer; <see cref="GameSounds"/> keeps the clips.
 /// </summary>
-public static partial class SoundEffects
+public static class SoundEffects
 {
     private const int R = SampleBuffer.Rate;
     private const float Peak = 0.9f;

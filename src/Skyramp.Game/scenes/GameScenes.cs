@@ -15,8 +15,8 @@ public static class GameScenes
     {
         // The start scene's sound player needs every clip; render them while the host starts up.
         _ = GameSounds.Preload();
-        list.Add(Start, scene => StartScene.Build(scene, config));
-        list.Add(MainMenu, MainMenuPlaceholderScene.Build);
+        list.Add(Start, _ => StartScene.Build(config));
+        list.Add(MainMenu, _ => MainMenuPlaceholderScene.Build());
         return list;
     }
 }

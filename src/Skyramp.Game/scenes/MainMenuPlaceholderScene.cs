@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
-using Skyramp.Engine.Scenes;
+using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 
 namespace Skyramp.Game.Scenes;
@@ -13,7 +13,8 @@ public static class MainMenuPlaceholderScene
 {
     public const string Name = "MainMenu";
 
-    public static void Build(Scene scene)
+    /// <summary>Fills the scene being built on the main thread.</summary>
+    public static void Build()
     {
         var engine = GameEngine.Current;
         var canvas = GameUi.Canvas("MainMenuCanvas").Transform;
@@ -22,10 +23,18 @@ public static class MainMenuPlaceholderScene
         GameUi.Label(canvas, "Status", "Main menu: garage, modes and levels are on their way.", 30, GameUi.Center, new Vector2(0, 0), new Vector2(1000, 50), outline: true);
 
         GameObject? settings = null;
-        GameUi.Button(canvas, "SettingButton", "Settings", GameUi.BottomCenter, new Vector2(0, -110), new Vector2(300, 84), GameUi.NeutralButtonColor, () => settings?.SetActive(true));
-        settings = SettingsPanelBuilder.Build(canvas, GameMixers.For(engine), () => settings?.SetActive(false));
+        var open = GameUi.Button(canvas, "SettingButton", "Settings", GameUi.BottomCenter, new Vector2(0, -110), new Vector2(300, 84), GameUi.NeutralButtonColor, null).GameObject;
+        settings = SettingsPanelBuilder.Build(canvas, GameMixers.For(engine), () =>
+        {
+            settings?.SetActive(false);
+            open.SetActive(true);
+        });
+        open.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            open.SetActive(false);
+            settings.SetActive(true);
+        });
 
         new GameObject("MenuMusic").AddComponent<MenuMusicStarter>();
-        _ = scene;
     }
 }

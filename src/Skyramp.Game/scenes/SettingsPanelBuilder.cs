@@ -24,9 +24,9 @@ public static class SettingsPanelBuilder
         GameUi.Label(t, "Title", "Settings", 52, GameUi.TopCenter, new Vector2(0, 60), new Vector2(600, 70), GameUi.TitleColor, outline: true);
 
         GameUi.Label(t, "MusicLabel", "Music", 32, GameUi.TopCenter, new Vector2(-200, 160), new Vector2(240, 50), align: TextAlign.Left);
-        var music = GameUi.Slider(t, MusicSliderName, GameUi.TopCenter, new Vector2(90, 160), new Vector2(380, 36));
+        var music = GameUi.Slider(t, MusicSliderName, GameUi.TopCenter, new Vector2(130, 160), new Vector2(340, 36));
         GameUi.Label(t, "SfxLabel", "Sound Effects", 32, GameUi.TopCenter, new Vector2(-200, 250), new Vector2(240, 50), align: TextAlign.Left);
-        var sfx = GameUi.Slider(t, SfxSliderName, GameUi.TopCenter, new Vector2(90, 250), new Vector2(380, 36));
+        var sfx = GameUi.Slider(t, SfxSliderName, GameUi.TopCenter, new Vector2(130, 250), new Vector2(340, 36));
 
         if (onClose is not null) GameUi.Button(t, "CloseButton", "Close", GameUi.BottomCenter, new Vector2(0, -70), new Vector2(260, 76), GameUi.NeutralButtonColor, onClose);
 

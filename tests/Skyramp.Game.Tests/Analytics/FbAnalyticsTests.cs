@@ -68,9 +68,7 @@ public sealed class FbAnalyticsTests
         var (_, logger) = Create(game, folder.Path, hold: false);
         Assert.True(game.StepUntil(() => logger.firebaseInitialized));
 
-        var level = 4;
-        var mode = 2;
-        FbAnalytics.ins!.LogEvent("Complete_Level.   " + (level + 1) + " Mode " + mode);
+        FbAnalytics.ins!.LogEvent(GameEvents.LevelCompleted(level: 4, mode: 2));
 
         var expected = "{\"time\":\"2026-03-14T09:26:53.250Z\",\"name\":\"Complete_Level.   5 Mode 2\",\"parameters\":{}}\n";
         Assert.Equal(Encoding.UTF8.GetBytes(expected), File.ReadAllBytes(folder.File("analytics.jsonl")));
