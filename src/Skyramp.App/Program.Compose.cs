@@ -1,3 +1,7 @@
+using Skyramp.Platform.Analytics;
+using Skyramp.Platform.Desktop.Analytics;
+using Skyramp.Platform.Desktop.Services;
+using Skyramp.Platform.Services;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Scripting;
@@ -27,13 +31,16 @@ public static partial class Program
             DataFolder = settings.DataFolder,
         });
         RegisterServices(engine, settings);
-        SceneCatalog.Register(engine.Scenes.BuildList);
+        SceneCatalog.Register(engine);
         return engine;
     }
 
     private static void RegisterServices(GameEngine engine, AppSettings settings)
     {
         engine.Services.Register(settings);
+        engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(settings.DataFolder, engine.Clock, engine.Log));
+        engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));
+        engine.Services.Register<IInternetReachability>(new DesktopInternetReachability(engine.Clock));
     }
 
     private static bool TryResolveStartScene(GameEngine engine, AppSettings settings, TextWriter stderr, out string name)

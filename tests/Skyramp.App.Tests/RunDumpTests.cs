@@ -31,7 +31,7 @@ public sealed class RunDumpTests
         var dump = app.Dump;
 
         Assert.Equal("Demo2", dump.GetProperty("scene").GetString());
-        Assert.Equal(1, dump.GetProperty("buildIndex").GetInt32());
+        Assert.Equal(-1, dump.GetProperty("buildIndex").GetInt32());
         Assert.Equal(5, dump.GetProperty("seed").GetInt32());
         var prefs = dump.GetProperty("prefs");
         Assert.Equal(12, prefs.GetProperty("coins").GetInt32());

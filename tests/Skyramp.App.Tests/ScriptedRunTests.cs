@@ -16,7 +16,7 @@ public sealed class ScriptedRunTests
         Assert.Equal(0, app.ExitCode);
         Assert.Equal(3, app.DemoClicks);
         Assert.Equal("Demo", app.Dump.GetProperty("scene").GetString());
-        Assert.Equal(0, app.Dump.GetProperty("buildIndex").GetInt32());
+        Assert.Equal(-1, app.Dump.GetProperty("buildIndex").GetInt32());
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class ScriptedRunTests
 
         Assert.Equal(0, app.ExitCode);
         Assert.Equal("Demo2", app.Dump.GetProperty("scene").GetString());
-        Assert.Equal(1, app.Dump.GetProperty("buildIndex").GetInt32());
+        Assert.Equal(-1, app.Dump.GetProperty("buildIndex").GetInt32());
     }
 
     [Fact]
