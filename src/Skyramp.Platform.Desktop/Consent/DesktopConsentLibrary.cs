@@ -9,7 +9,7 @@ namespace Skyramp.Platform.Desktop.Consent;
 /// with the engine's UI (see <see cref="DesktopConsentForm"/>). Answers to an update or a form load
 /// arrive through the engine's dispatcher on a later frame, as a device library's would. The
 /// <c>*Error</c> properties make a step fail, for tests and for trying the layer's error paths.
-/// Main thread only.
+/// The under-age tag of a request changes nothing here: the same form is shown. Main thread only.
 /// </summary>
 public sealed class DesktopConsentLibrary : IConsentLibrary
 {

@@ -113,6 +113,12 @@ public sealed partial class DesktopRemoteConfigService : IRemoteConfigService, I
             log.Error("Remote configuration fetch failed: " + ex.Message);
             throw;
         }
+        catch (Exception ex)
+        {
+            // Whatever else the stack throws still ends as one line and a faulted fetch.
+            log.Error("Remote configuration fetch failed: " + ex.Message);
+            throw new RemoteConfigFetchException(ex.Message, ex);
+        }
 
         lock (gate)
         {
