@@ -41,6 +41,7 @@ public static partial class Program
         engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(settings.DataFolder, engine.Clock, engine.Log));
         engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));
         engine.Services.Register<IInternetReachability>(new DesktopInternetReachability(engine.Clock));
+        RegisterAdLayerServices(engine, settings);
     }
 
     private static bool TryResolveStartScene(GameEngine engine, AppSettings settings, TextWriter stderr, out string name)

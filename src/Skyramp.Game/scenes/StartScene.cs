@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyramp.AdLayer.Core;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Analytics;
@@ -26,6 +27,7 @@ public static class StartScene
         new GameObject("DataStorage").AddComponent<DataStorage>();
         new GameObject("FbAnalytics").AddComponent<FbAnalytics>();
         AudioManagerBuilder.Create(GameMixers.For(engine));
+        if (engine.Services.Get<AdLayerConfig>() is { } adConfig) AdLayerBootstrap.CreateFacadeObject(engine, adConfig);
 
         var consent = new GameObject("UserConsentManager").AddComponent<UserConsentManager>();
         var canvas = GameUi.Canvas("StartCanvas").Transform;
