@@ -11,7 +11,8 @@ public sealed partial class GameObject
         Engine.Objects.Register(c);
         if (!ActiveInHierarchy) return;
         c.EnsureAwake();
-        if (c.Enabled && !c.IsDestroyed)
+        // Awake may hide the object (a panel that starts closed): then OnEnable waits for the show.
+        if (c.Enabled && !c.IsDestroyed && ActiveInHierarchy)
         {
             c.CallEnable();
             Engine.Objects.QueueStart(c);

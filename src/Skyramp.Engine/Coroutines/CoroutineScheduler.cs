@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Timing;
 
 namespace Skyramp.Engine.Coroutines;
 
@@ -88,9 +89,9 @@ public sealed class CoroutineScheduler
             case null:
                 return t.FrameCount >= co.ResumeFrame;
             case WaitForSeconds:
-                return t.Time >= co.WaitUntilTime - 1e-9;
+                return t.Time >= co.WaitUntilTime - GameTime.DueSlack;
             case WaitForSecondsRealtime:
-                return t.UnscaledTime >= co.WaitUntilTime - 1e-9;
+                return t.UnscaledTime >= co.WaitUntilTime - GameTime.DueSlack;
             case WaitUntil w:
                 return w.Condition();
             case WaitWhile w:
