@@ -24,8 +24,18 @@ public sealed partial class GameObject
     internal void OnParentChanged(bool wasActive)
     {
         var now = ActiveInHierarchy;
-        if (Transform.Parent is null) Scene.AddRoot(this);
-        else Scene.RemoveRoot(this);
+        if (Transform.Parent is null)
+        {
+            Scene.AddRoot(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+            // A child lives in its parent's scene: under a survive-load object it survives loads too.
+            var parentScene = Transform.Parent.GameObject.Scene;
+            if (parentScene != Scene) parentScene.Adopt(this);
+        }
+
         if (wasActive != now) PropagateActivation(now);
     }
 

@@ -52,10 +52,12 @@ public sealed class CoroutineScheduler
         foreach (var c in added) if (c.Owner.GameObject == obj) c.IsDone = true;
     }
 
-    /// <summary>Resumes every sequence whose wait is over; called once per frame after Update.</summary>
+    /// <summary>Resumes every sequence whose wait is over; called once per frame after Update, and after each fixed step for fixed-step waits.</summary>
     internal void Resume(bool afterFixedStep = false)
     {
-        if (!afterFixedStep && added.Count > 0)
+        // Sequences started since the last pass join now, fixed pass included: one started in Start
+        // or between frames that waits for the fixed step must resume after this frame's first step.
+        if (added.Count > 0)
         {
             running.AddRange(added);
             added.Clear();
