@@ -31,18 +31,20 @@ public sealed class SqlitePreferencesBackend : IPreferencesBackend
     private const string DeleteSql = "DELETE FROM prefs WHERE key = $key";
 
     private readonly SqliteConnection connection;
+    private Dictionary<string, PreferenceValue>? loadedAtOpen;
 
-    private SqlitePreferencesBackend(SqliteConnection connection, string path)
+    private SqlitePreferencesBackend(SqliteConnection connection, string path, Dictionary<string, PreferenceValue> loaded)
     {
         this.connection = connection;
         Path = path;
+        loadedAtOpen = loaded;
     }
 
     /// <summary>The database file.</summary>
     public string Path { get; }
 
     /// <summary>
-    /// Opens or creates the file and checks it. Throws <see cref="SqliteException"/> when the file
+    /// Opens or creates the file, checks it and reads its entries. Throws <see cref="SqliteException"/> when the file
     /// cannot be used; <see cref="IsCorruption"/> tells a damaged file from a locked or unwritable one.
     /// </summary>
     public static SqlitePreferencesBackend Open(string path)
@@ -51,11 +53,13 @@ public sealed class SqlitePreferencesBackend : IPreferencesBackend
         try
         {
             connection.Open();
+            // Check and read before changing anything, so a damaged or foreign file is moved aside untouched.
+            CheckIntegrity(connection);
+            var loaded = TableExists(connection) ? Load(connection) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            CheckIntegrity(connection);
             Execute(connection, CreateTableSql);
-            return new SqlitePreferencesBackend(connection, path);
+            return new SqlitePreferencesBackend(connection, path, loaded);
         }
         catch
         {
@@ -87,7 +91,12 @@ public sealed class SqlitePreferencesBackend : IPreferencesBackend
         _ => true,
     };
 
-    public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => Load(connection);
+    public IReadOnlyDictionary<string, PreferenceValue> LoadAll()
+    {
+        var loaded = loadedAtOpen ?? Load(connection);
+        loadedAtOpen = null;
+        return loaded;
+    }
 
     public void Commit(IReadOnlyList<KeyValuePair<string, PreferenceValue?>> changes)
     {
@@ -154,6 +163,13 @@ public sealed class SqlitePreferencesBackend : IPreferencesBackend
         using var reader = cmd.ExecuteReader();
         var first = reader.Read() ? reader.GetString(0) : "ok";
         if (first != "ok") throw new SqliteException($"integrity check failed: {first}", SqliteCorrupt);
+    }
+
+    private static bool TableExists(SqliteConnection connection)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'";
+        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
     }
 
     private static Dictionary<string, PreferenceValue> Load(SqliteConnection connection)
