@@ -42,7 +42,9 @@ public static class DataFolder
         var probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
         try
         {
-            if (File.Exists(path)) return $"Data folder {path} is not usable: a file with that name is in the way.";
+            var blocker = FileInTheWay(path);
+            if (blocker == path) return $"Data folder {path} is not usable: a file with that name is in the way.";
+            if (blocker is not null) return $"Data folder {path} is not usable: {blocker} is a file, not a folder.";
             Directory.CreateDirectory(path);
             Directory.CreateDirectory(LogsFolder(path));
             File.WriteAllBytes(probe, [1]);
@@ -53,9 +55,25 @@ public static class DataFolder
         {
             return $"Data folder {path} is not usable: permission denied.";
         }
+        catch (Exception ex) when (ex is DirectoryNotFoundException or FileNotFoundException)
+        {
+            return $"Data folder {path} is not usable: it cannot be created there.";
+        }
         catch (Exception ex) when (ex is IOException or ArgumentException or NotSupportedException)
         {
             return $"Data folder {path} is not usable: {ex.Message}";
         }
+    }
+
+    /// <summary>The path itself or its nearest existing ancestor when that is a file; null when none is.</summary>
+    private static string? FileInTheWay(string path)
+    {
+        for (var p = Path.GetFullPath(path); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (File.Exists(p)) return p == Path.GetFullPath(path) ? path : p;
+            if (Directory.Exists(p)) return null;
+        }
+
+        return null;
     }
 }

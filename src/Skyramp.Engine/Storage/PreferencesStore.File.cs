@@ -89,5 +89,14 @@ public sealed partial class PreferencesStore
         return aside;
     }
 
-    private static string Reason(SqliteException ex) => ex.Message.Replace("SQLite Error ", "error ", StringComparison.Ordinal);
+    /// <summary>SQLite's own words, on one line: "SQLite Error 26: 'file is not a database'." → "file is not a database".</summary>
+    private static string Reason(SqliteException ex)
+    {
+        var text = ex.Message;
+        var quoted = text.IndexOf(": '", StringComparison.Ordinal);
+        if (text.StartsWith("SQLite Error ", StringComparison.Ordinal) && quoted > 0 && text.EndsWith("'.", StringComparison.Ordinal))
+            text = text[(quoted + 3)..^2];
+        text = text.ReplaceLineEndings("; ");
+        return text.Length > 200 ? text[..200] + "…" : text;
+    }
 }

@@ -42,7 +42,7 @@ public sealed class DataFolderTests
 
     [Theory]
     [InlineData("", "file with that name")]
-    [InlineData("sub", "")]
+    [InlineData("sub", "blocker is a file, not a folder")]
     public void Prepare_ReportsAnUnusableFolder_WithItsPathAndAReason_InsteadOfThrowing(string belowFile, string reason)
     {
         using var temp = new TempFolder();

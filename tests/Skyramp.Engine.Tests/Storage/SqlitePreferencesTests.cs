@@ -113,6 +113,7 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.True(error.IsError);
         Assert.Contains(PrefsPath + " ", error.Text, StringComparison.Ordinal);
         Assert.Contains(AsidePath, error.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Text);
 
         capture.Clear();
         using var reopened = Open();
