@@ -48,10 +48,6 @@ public sealed class FileSink : ILogSink, IDisposable
     public static FileSink ForDataFolder(string dataFolder, IClock clock) =>
         new(Storage.DataFolder.LogsFolder(dataFolder), clock);
 
-    /// <summary>The text one line takes in the file: UTC time, frame, level (errors stand out as ERROR) and the text.</summary>
-    public static string Format(in LogLine line, DateTime utcTime) =>
-        string.Create(CultureInfo.InvariantCulture, $"{utcTime:yyyy-MM-dd HH:mm:ss.fff} f{line.Frame} {LevelName(line.Level)} {line.Text}");
-
     public void Write(in LogLine line)
     {
         var now = clock.UtcNow;
@@ -83,6 +79,13 @@ public sealed class FileSink : ILogSink, IDisposable
             CloseWriter();
         }
     }
+
+    /// <summary>
+    /// The text one line takes in the file: UTC time, frame, level (errors stand out as ERROR) and the
+    /// text; further lines of a multi-line text (stack traces) are indented under it.
+    /// </summary>
+    private static string Format(in LogLine line, DateTime utcTime) =>
+        string.Create(CultureInfo.InvariantCulture, $"{utcTime:yyyy-MM-dd HH:mm:ss.fff} f{line.Frame} {LevelName(line.Level)} {line.Text.ReplaceLineEndings("\n    ")}");
 
     private static string LevelName(LogLevel level) => level switch
     {

@@ -20,7 +20,7 @@ public sealed class FileSinkTests : IDisposable
         var log = new Logger(() => 42).AddSink(sink);
 
         log.Info("Game started");
-        log.Error("Ad failed to load");
+        log.Error("Ad failed to load\n   at Loader.Load()");
 
         var path = Path.Combine(Logs, "skyramp-2025-03-04.log");
         Assert.Equal(path, sink.CurrentPath);
@@ -28,6 +28,7 @@ public sealed class FileSinkTests : IDisposable
         [
             "2025-03-04 05:06:07.890 f42 INFO  Game started",
             "2025-03-04 05:06:07.890 f42 ERROR Ad failed to load",
+            "       at Loader.Load()",
         ], ReadLines(path));
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Skyramp.Engine.Logging;
@@ -50,11 +51,14 @@ public sealed class PreferencesKillTests
         start.ArgumentList.Add(folder);
 
         using var child = Process.Start(start)!;
+        using var lines = new BlockingCollection<string?>();
         var errors = new List<string>();
+        child.OutputDataReceived += (_, e) => lines.Add(e.Data);
         child.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is not null) lock (errors) errors.Add(e.Data);
         };
+        child.BeginOutputReadLine();
         child.BeginErrorReadLine();
 
         var lastReported = 0;
@@ -63,8 +67,9 @@ public sealed class PreferencesKillTests
             var deadline = Stopwatch.StartNew();
             while (lastReported < target)
             {
-                Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(20), "the child stopped reporting commits");
-                var line = child.StandardOutput.ReadLine();
+                var left = TimeSpan.FromSeconds(20) - deadline.Elapsed;
+                string? line = null;
+                Assert.True(left > TimeSpan.Zero && lines.TryTake(out line, left), "the child stopped reporting commits");
                 Assert.True(line is not null, "the child exited early: " + string.Join(" | ", errors));
                 if (line.StartsWith("committed ", StringComparison.Ordinal))
                     lastReported = int.Parse(line["committed ".Length..], CultureInfo.InvariantCulture);
