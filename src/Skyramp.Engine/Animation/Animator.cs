@@ -18,6 +18,7 @@ public sealed class Animator : Component, IUpdatable
     private const int MaxTransitionsPerFrame = 8;
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<Action> dueEvents = [];
+    private readonly List<string> endedStates = [];
     private Target[] targets = [];
     private AnimatorState? current;
     private float time;
@@ -98,7 +99,8 @@ public sealed class Animator : Component, IUpdatable
     {
         // A finished state holds its last pose without rewriting it, so other code may move the object.
         if (current is null || !IsPlaying) return;
-        var ended = new List<string>();
+        var ended = endedStates;
+        ended.Clear();
         for (var transitions = 0; current is not null && IsPlaying; transitions++)
         {
             var state = current;
@@ -152,7 +154,10 @@ public sealed class Animator : Component, IUpdatable
 
         Sample();
         FireDueEvents();
-        foreach (var name in ended) StateEnded?.Invoke(name);
+        if (ended.Count == 0) return;
+        var names = ended.ToArray();
+        ended.Clear();
+        foreach (var name in names) StateEnded?.Invoke(name);
     }
 
     private void Begin(AnimatorState state, float at)
