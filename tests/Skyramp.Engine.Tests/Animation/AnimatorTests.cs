@@ -155,6 +155,23 @@ public sealed class AnimatorTests : IDisposable
         Assert.Contains("Animator on Car has no state \"Nope\".", log.Texts);
     }
 
+    [Fact]
+    public void PositionTrack_OnAUiElement_MovesItsAnchoredPosition()
+    {
+        var canvas = new GameObject(engine, "Canvas").AddComponent<Skyramp.Engine.UI.Canvas>();
+        var list = new GameObject(engine, "LevelList", canvas.Transform).AddComponent<Skyramp.Engine.UI.Image>();
+        var scroll = new AnimationClip("Scroll", 1f);
+        scroll.Track().Position(0, Vector3.Zero).Position(1, new Vector3(-400, 0, 0));
+        var view = list.GameObject.AddComponent<Animator>();
+        view.AddState("Scroll", scroll);
+
+        view.Play("Scroll");
+        host.RunFrames(5);
+
+        Assert.Equal(-200f, list.Rect.AnchoredPosition.X, 3);
+        Assert.Equal(Vector3.Zero, list.Transform.LocalPosition);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
