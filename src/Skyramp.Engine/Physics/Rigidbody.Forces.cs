@@ -138,7 +138,12 @@ public sealed partial class Rigidbody
         HasMoveRotation = false;
     }
 
-    private bool CanPush() => Body is not null && !isKinematic;
+    private bool CanPush()
+    {
+        // Pushes from the first FixedUpdate come before the body was built at the first step.
+        if (Registered && Body is null) Engine.Physics.SyncStructure();
+        return Body is not null && !isKinematic;
+    }
 
     private void MarkPending()
     {

@@ -52,6 +52,7 @@ public sealed partial class Rigidbody : Component
             isKinematic = value;
             if (Body is null) return;
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            Body.DeactivationTime = DeactivationTime;
             // Jitter keeps a body's velocity across the switch; a kinematic body should hold still.
             Body.Velocity = default;
             Body.AngularVelocity = default;
@@ -103,14 +104,14 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Never falls asleep (player cars: a parked car must answer input at once).</summary>
+    /// <summary>Never falls asleep (player cars: a parked car must answer input at once). Kinematic bodies never sleep either.</summary>
     public bool KeepAwake
     {
         get => keepAwake;
         set
         {
             keepAwake = value;
-            if (Body is not null) Body.DeactivationTime = value ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
+            if (Body is not null) Body.DeactivationTime = DeactivationTime;
         }
     }
 
@@ -211,8 +212,16 @@ public sealed partial class Rigidbody : Component
         MarkShapesDirty();
     }
 
-    /// <summary>Falls asleep at the next step (until touched, pushed or woken).</summary>
-    public void Sleep() => Body?.SetActivationState(false);
+    /// <summary>
+    /// Puts the body (and whatever rests against it) to sleep until it is touched, pushed or woken, even
+    /// when <see cref="KeepAwake"/> is set. Kinematic bodies do not sleep.
+    /// </summary>
+    public void Sleep()
+    {
+        SyncIfPending();
+        if (Body is null || isKinematic || !Body.IsActive) return;
+        Body.World.ForceSleepIsland(Body.Island);
+    }
 
     public void WakeUp() => Body?.SetActivationState(true);
 
@@ -234,7 +243,7 @@ public sealed partial class Rigidbody : Component
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = ToMotionAxes(constraints);
-        body.DeactivationTime = keepAwake ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
+        body.DeactivationTime = DeactivationTime;
         body.Damping = (0f, 0f);
         DampingDt = 0f;
         body.Velocity = velocity;
@@ -282,6 +291,10 @@ public sealed partial class Rigidbody : Component
 
         return null;
     }
+
+    // A kinematic body at rest would otherwise be put to sleep, and Jitter can carry out a sleep it had
+    // decided on just before the body turned dynamic, leaving it hanging in the air.
+    private TimeSpan DeactivationTime => keepAwake || isKinematic ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
 
     private static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
