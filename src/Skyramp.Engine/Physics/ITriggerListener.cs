@@ -4,7 +4,9 @@ namespace Skyramp.Engine.Physics;
 /// Implemented by components that want to hear of trigger volumes. Called on the main thread after the
 /// physics step, on the components of both the trigger's object and the other collider's object (and
 /// of their rigidbodies' objects when those differ). A body with several colliders enters and leaves a
-/// trigger once. Objects hidden or destroyed while inside leave without an exit call.
+/// trigger once. Objects hidden or destroyed while inside leave without an exit call. Only pairs with a
+/// rigidbody on at least one side count (a static trigger hears bodies, not the level), and two
+/// triggers never report each other.
 /// </summary>
 public interface ITriggerListener
 {

@@ -32,7 +32,8 @@ public sealed partial class PhysicsWorld
             var s = Stamp(t);
             if (s == c.Stamp) continue;
             c.Stamp = s;
-            if (t.LossyScale != c.BuiltScale)
+            // Rescaled, or re-parented under a rigidbody: rebuilt at the structure sync below.
+            if (t.LossyScale != c.BuiltScale || FindOwner(c) is not null)
             {
                 MarkChanged(c);
                 continue;
@@ -70,7 +71,8 @@ public sealed partial class PhysicsWorld
             for (var k = 0; k < rb.Colliders.Count; k++)
             {
                 var c = rb.Colliders[k];
-                if (c.GameObject != rb.GameObject && Stamp(c.Transform, t) != c.Stamp) rb.ShapesDirty = true;
+                // A child collider moved, resized or re-parented (maybe out of this body): bind it afresh.
+                if (c.GameObject != rb.GameObject && Stamp(c.Transform, t) != c.Stamp) MarkChanged(c);
             }
 
             if (!rb.IsKinematic && (rb.HasMovePosition || rb.HasMoveRotation))

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private bool inStep;
+    private bool disposed;
     private float stepDt;
     private Exception? hookFailure;
 
@@ -58,8 +59,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies (rigidbodies, not static colliders) in the world.</summary>
     public int RigidbodyCount => bodies.Count;
 
+    /// <summary>Frees the Jitter world; called when the engine is disposed. Components left behind are ignored.</summary>
     public void Dispose()
     {
+        disposed = true;
         world?.Dispose();
         world = null;
     }
@@ -100,6 +103,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private World EnsureWorld()
     {
         if (world is not null) return world;
+        ObjectDisposedException.ThrowIf(disposed, this);
         world = new World
         {
             Gravity = gravity,

@@ -139,6 +139,30 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
+    public void ChildColliderTakenOffABody_BecomesStatic()
+    {
+        using var s = new PhysicsScene();
+        s.Physics.Gravity = Vector3.Zero;
+        var root = new GameObject(s.Engine, "Car");
+        var rb = root.AddComponent<Rigidbody>();
+        var part = new GameObject(s.Engine, "Door", root.Transform);
+        part.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var door = part.AddComponent<BoxCollider>();
+        s.Steps(1);
+        Assert.Same(rb, door.AttachedRigidbody);
+
+        part.Transform.SetParent(null);
+        rb.Velocity = new Vector3(0, 0, 5);
+        s.Steps(10);
+
+        Assert.Null(door.AttachedRigidbody);
+        Assert.Empty(rb.JitterBody!.Shapes);
+        Assert.Equal(new Vector3(2, 0, 0), part.Transform.Position);
+        Assert.True(s.Physics.Raycast(new Vector3(2, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(door, hit.Collider);
+    }
+
+    [Fact]
     public void DisabledRigidbody_LeavesItsCollidersStatic()
     {
         using var s = new PhysicsScene();
