@@ -13,6 +13,8 @@ public interface ITriggerListener
     /// <summary>The other collider started to overlap a trigger this object takes part in.</summary>
     void OnTriggerEnter(Collider other);
 
-    /// <summary>The other collider stopped overlapping.</summary>
-    void OnTriggerExit(Collider other);
+    /// <summary>The other collider stopped overlapping. Optional: most triggers only care about entries.</summary>
+    void OnTriggerExit(Collider other)
+    {
+    }
 }
