@@ -25,7 +25,7 @@ public sealed partial class TrackLayout
                 var mid = PoseAt((section.StartS + section.EndS) / 2f);
                 var lower = MathF.Min(section.Start.Position.Y, section.End.Position.Y);
                 const float depth = 12f;
-                var top = lower - 2.5f;
+                var top = lower - FallClearance;
                 var centre = new Vector3(mid.Position.X, top - depth / 2f, mid.Position.Z);
                 fallBoxes.Add(new VolumeBox(centre, new Vector3(section.Width + 20f, depth, section.Length + 6f), mid.Heading));
                 continue;

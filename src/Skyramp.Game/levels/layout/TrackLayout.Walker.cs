@@ -118,8 +118,9 @@ public sealed partial class TrackLayout
         {
             var start = pose;
             var end = new TrackPose(start.Position + start.Forward * length, start.Heading);
-            var index = AddSection(new TrackSection(kind, piece, s, s + length, start, end) { Width = width, CarriesSlots = carriesSlots });
-            Emit(index, length, surface, 0f, d => new TrackPose(start.Position + start.Forward * d, start.Heading));
+            TrackPose At(float d) => new(start.Position + start.Forward * d, start.Heading);
+            var index = AddSection(new TrackSection(kind, piece, s, s + length, start, end) { Width = width, CarriesSlots = carriesSlots, Evaluate = At });
+            Emit(index, length, surface, 0f, At);
         }
 
         private void Curve(TrackPiece piece, float angle, float radius, float tilt)
@@ -129,7 +130,7 @@ public sealed partial class TrackLayout
             var sweep = MathF.Abs(angle) * MathUtil.Deg2Rad;
             var length = radius * sweep;
             var centre = start.Position + start.Right * (radius * sign);
-            var ease = MathF.Min(10f, length / 3f);
+            var ease = MathF.Min(20f, length / 3f);
             TrackPose At(float d)
             {
                 var heading = start.Heading + sign * (d / radius) * MathUtil.Rad2Deg;
@@ -143,7 +144,7 @@ public sealed partial class TrackLayout
             var end = At(length) with { Bank = 0f };
             var index = AddSection(new TrackSection(SectionKind.Curve, piece, s, s + length, start, end)
             {
-                Angle = angle, Radius = radius, Tilt = tilt * sign, Width = Width,
+                Angle = angle, Radius = radius, Tilt = tilt * sign, Width = Width, Evaluate = At,
             });
             Emit(index, length, SurfaceKind.Road, sign / radius, At);
         }
@@ -161,7 +162,7 @@ public sealed partial class TrackLayout
 
             var index = AddSection(new TrackSection(SectionKind.Rise, piece, s, s + length, start, At(length) with { Pitch = 0f })
             {
-                Height = height, Width = Width,
+                Height = height, Width = Width, Evaluate = At,
             });
             Emit(index, length, SurfaceKind.Road, 0f, At);
         }
@@ -179,7 +180,7 @@ public sealed partial class TrackLayout
 
             var lipAngle = MathF.Atan(2f * height / length) * MathUtil.Rad2Deg;
             var end = new TrackPose(start.Position + start.Forward * length, start.Heading);
-            var index = AddSection(new TrackSection(SectionKind.Ramp, piece, s, s + length, start, end) { Height = height, Width = Width });
+            var index = AddSection(new TrackSection(SectionKind.Ramp, piece, s, s + length, start, end) { Height = height, Width = Width, Evaluate = At });
             Emit(index, length, SurfaceKind.Ramp, 0f, At);
             pose = end;
             launch = (lipAngle, height, s);
@@ -189,7 +190,8 @@ public sealed partial class TrackLayout
         {
             var start = pose;
             var end = new TrackPose(start.Position + start.Forward * length - Vector3.UnitY * drop, start.Heading);
-            var index = AddSection(new TrackSection(SectionKind.Gap, piece, s, s + length, start, end) { Height = drop, Width = Width });
+            TrackPose At(float d) => new(start.Position + start.Forward * d - Vector3.UnitY * (drop * d / length), start.Heading);
+            var index = AddSection(new TrackSection(SectionKind.Gap, piece, s, s + length, start, end) { Height = drop, Width = Width, Evaluate = At });
             var lipS = from?.S ?? s;
             var angle = from?.Angle ?? 0f;
             var below = (from?.Height ?? 0f) + drop;
@@ -197,7 +199,7 @@ public sealed partial class TrackLayout
             var required = TrackPhysics.RequiredSpeed(distance, angle, below);
             var target = required * 1.2f + 1.5f;
             layout.jumps.Add(new JumpPlan(piece.Line, lipS, length, angle, below, required, target));
-            Emit(index, length, SurfaceKind.Gap, 0f, d => new TrackPose(start.Position + start.Forward * d - Vector3.UnitY * (drop * d / length), start.Heading));
+            Emit(index, length, SurfaceKind.Gap, 0f, At);
         }
 
         private void Runoff(TrackPiece? finish)

@@ -26,4 +26,9 @@ public sealed record TrackSection(SectionKind Kind, TrackPiece? Piece, float Sta
     public bool CarriesSlots { get; init; }
 
     public bool IsSolid => Kind != SectionKind.Gap;
+
+    /// <summary>The exact pose <paramref name="distance"/> metres into this section (0..<see cref="Length"/>), free of the neighbours' samples.</summary>
+    public TrackPose At(float distance) => Evaluate?.Invoke(Math.Clamp(distance, 0f, Length)) ?? Start;
+
+    internal Func<float, TrackPose>? Evaluate { get; init; }
 }
