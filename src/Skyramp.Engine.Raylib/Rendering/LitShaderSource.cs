@@ -54,6 +54,8 @@ internal static class LitShaderSource
         uniform int casterCount;
         uniform vec4 casterPlacement[16];
         uniform vec4 casterFootprint[16];
+        uniform vec4 shadowBounds;
+        uniform float shadowTop;
         out vec4 finalColor;
 
         float contactShadow(vec3 p)
@@ -69,8 +71,7 @@ internal static class LitShaderSource
                 float spread = 1.0 + gap * 0.08;
                 float rx = abs(b.z) * spread;
                 float rz = b.w * spread;
-                float reach = max(rx, rz) * 1.3;
-                if (dot(d, d) > reach * reach) continue;
+                if (dot(d, d) > 2.1 * (rx * rx + rz * rz)) continue;
                 float u = dot(d, b.xy) / rx;
                 float v = dot(d, vec2(-b.y, b.x)) / rz;
                 float r = b.z < 0.0 ? sqrt(u * u + v * v) : sqrt(sqrt(u * u * u * u + v * v * v * v));
@@ -91,7 +92,10 @@ internal static class LitShaderSource
             float ndl = dot(n, l);
             float wrap = clamp(ndl * 0.5 + 0.5, 0.0, 1.0);
             float direct = wrap * wrap;
-            float occlusion = casterCount > 0 ? contactShadow(fragWorld) * shadowStrength : 0.0;
+            // One box around every shadow spares most pixels the loop over the casters.
+            bool nearShadow = casterCount > 0 && fragWorld.y < shadowTop
+                && all(greaterThan(fragWorld.xz, shadowBounds.xy)) && all(lessThan(fragWorld.xz, shadowBounds.zw));
+            float occlusion = nearShadow ? contactShadow(fragWorld) * shadowStrength : 0.0;
             float sunVisible = 1.0 - occlusion;
             // Lower parts of an object see less sky: a cheap ambient occlusion that grounds it.
             float ao = smoothstep(0.0, 0.7, fragHeight);

@@ -129,7 +129,9 @@ internal sealed partial class RenderQueue
             return;
         }
 
-        BatchFor(r).Add(packed, distance - radius);
+        // Near and small first; huge pieces (the ground, long track meshes) last, so the depth test
+        // rejects the pixels of theirs that objects cover before they are shaded.
+        BatchFor(r).Add(packed, distance + radius);
     }
 
     private InstanceBatch BatchFor(MeshRenderer r)

@@ -209,6 +209,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         SetShaderValue(shader, locs.CasterCount, casters.Length, ShaderUniformDataType.Int);
         if (casters.Length == 0) return;
+        SetShaderValue(shader, locs.ShadowBounds, queue.ShadowBounds, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, locs.ShadowTop, queue.ShadowTop, ShaderUniformDataType.Float);
         SetShaderValueV(shader, locs.CasterPlacement, casterPlacement, ShaderUniformDataType.Vec4, casters.Length);
         SetShaderValueV(shader, locs.CasterFootprint, casterFootprint, ShaderUniformDataType.Vec4, casters.Length);
     }

@@ -15,7 +15,9 @@ internal readonly record struct ShaderLocations(
     int CasterCount,
     int CasterPlacement,
     int CasterFootprint,
-    int HeightRange)
+    int HeightRange,
+    int ShadowBounds,
+    int ShadowTop)
 {
     public static ShaderLocations Find(Shader shader) => new(
         Raylib_cs.Raylib.GetShaderLocation(shader, "sunDirection"),
@@ -29,5 +31,7 @@ internal readonly record struct ShaderLocations(
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterCount"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterPlacement"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterFootprint"),
-        Raylib_cs.Raylib.GetShaderLocation(shader, "heightRange"));
+        Raylib_cs.Raylib.GetShaderLocation(shader, "heightRange"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowBounds"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTop"));
 }

@@ -29,8 +29,17 @@ internal static class TestScenes
         Shape(engine, "Pillar", MeshShape.Cylinder, new Vector3(8, 2, 14), new Vector3(1.6f, 4, 1.6f), Color.FromHex("#E4E0D6"), shadow: true);
         Shape(engine, "Ball", MeshShape.Sphere, new Vector3(6, 1, 5), new Vector3(2, 2, 2), Color.FromHex("#D7263D"), shadow: true);
 
-        var car = Box(engine, "FlyingCar", new Vector3(1.5f, 3.2f, 12), new Vector3(2, 0.9f, 4), Color.FromHex("#2E86AB"), shadow: true);
+        var car = new GameObject(engine, "FlyingCar");
+        car.Transform.Position = new Vector3(1.5f, 2.6f, 12);
         car.Transform.Rotation = MathUtil.FromEulerDegrees(-12, 8, 4);
+        var body = car.AddComponent<MeshRenderer>();
+        body.Mesh = CarBody();
+        body.Color = Color.FromHex("#2E86AB");
+        body.CastsShadow = true;
+
+        var curve = new GameObject(engine, "Curve");
+        curve.AddComponent<MeshRenderer>().Mesh = CurvedRoad(new Vector3(5, 0.03f, 40), 18f, 0f, 90f, 10f);
+        curve.GetComponent<MeshRenderer>()!.Color = Asphalt;
 
         for (var i = 0; i < 6; i++)
         {
@@ -52,6 +61,42 @@ internal static class TestScenes
         emitter.EndSize = 0.2f;
 
         return AddCamera(engine, new Vector3(-3, 5.5f, -9), new Vector3(1, 1.5f, 14));
+    }
+
+    /// <summary>A toy car in one mesh: body, cabin, four wheels; origin at the bottom centre, nose along +Z.</summary>
+    public static MeshData CarBody()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, 0.55f, 0), new Vector3(2f, 0.6f, 4f), Quaternion.Identity, Color.White);
+        b.AddBox(new Vector3(0, 1.1f, -0.3f), new Vector3(1.6f, 0.55f, 2f), Quaternion.Identity, Color.FromHex("#B8C4D6"));
+        var wheelTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        foreach (var (x, z) in new[] { (-1f, -1.3f), (1f, -1.3f), (-1f, 1.3f), (1f, 1.3f) })
+        {
+            var m = Matrix4x4.CreateScale(0.8f, 0.35f, 0.8f) * Matrix4x4.CreateFromQuaternion(wheelTurn) * Matrix4x4.CreateTranslation(x, 0.4f, z);
+            b.AddShape(MeshShape.Cylinder, m, Color.FromHex("#2B2B2B"), 16);
+        }
+
+        return b.Build();
+    }
+
+    /// <summary>A flat road arc around <paramref name="centre"/> from one heading to another (degrees, 0 = +Z).</summary>
+    public static MeshData CurvedRoad(Vector3 centre, float radius, float fromDegrees, float toDegrees, float width)
+    {
+        const int steps = 24;
+        var left = new Vector3[steps + 1];
+        var right = new Vector3[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = MathUtil.Deg2Rad * (fromDegrees + (toDegrees - fromDegrees) * i / steps);
+            var outward = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
+            // Walking the arc clockwise seen from above, the outer edge is on the left.
+            left[i] = centre + outward * (radius + width / 2f);
+            right[i] = centre + outward * (radius - width / 2f);
+        }
+
+        var b = new MeshBuilder();
+        b.AddRibbon(left, right, Color.White);
+        return b.Build();
     }
 
     /// <summary>A dense field of about <paramref name="count"/> boxes and other shapes for frame-time figures.</summary>
