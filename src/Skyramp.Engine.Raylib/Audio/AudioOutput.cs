@@ -42,7 +42,7 @@ internal sealed class AudioOutput : IDisposable
         foreach (var (source, voice) in voices)
         {
             if (voice.Seen == frame) continue;
-            device.DestroyVoice(voice.Handle);
+            if (voice.Handle >= 0) device.DestroyVoice(voice.Handle);
             voices.Remove(source);
         }
 
@@ -52,7 +52,11 @@ internal sealed class AudioOutput : IDisposable
     public void Dispose()
     {
         engine.Audio.OneShotFired -= OnOneShot;
-        foreach (var v in voices.Values) device.DestroyVoice(v.Handle);
+        foreach (var v in voices.Values)
+        {
+            if (v.Handle >= 0) device.DestroyVoice(v.Handle);
+        }
+
         voices.Clear();
         foreach (var s in shots) device.DestroyVoice(s.Handle);
         shots.Clear();
@@ -77,7 +81,7 @@ internal sealed class AudioOutput : IDisposable
         var clip = s.Clip;
         if (clip != v.Clip)
         {
-            device.DestroyVoice(v.Handle);
+            if (v.Handle >= 0) device.DestroyVoice(v.Handle);
             v.Handle = clip is null ? -1 : device.CreateVoice(SoundFor(clip));
             v.Clip = clip;
             v.Sounding = false;
