@@ -44,7 +44,7 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void World_IsDrawnTheWayTheEngineSeesIt_RightOnTheRight_ShadowBelowTheCaster()
+    public void World_IsDrawnTheWayTheEngineSeesIt_RightOnTheRight_ShadowBelowTheCaster_HugeMeshesToo()
     {
         if (!Display.IsAvailable(output)) return;
         using var engine = new GameEngine(new EngineOptions { RethrowExceptions = true });
@@ -53,6 +53,9 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         TestScenes.Box(engine, "Blue", new Vector3(-4, 1, 6), new Vector3(2, 2, 2), new Color(0.1f, 0.1f, 0.9f));
         TestScenes.Box(engine, "Floating", new Vector3(0, 3, 6), new Vector3(2, 0.5f, 2), Color.White, shadow: true);
         var camera = TestScenes.AddCamera(engine, new Vector3(0, 6, -10), new Vector3(0, 0, 6));
+        var strip = new GameObject(engine, "Strip").AddComponent<MeshRenderer>();
+        strip.Mesh = LongStrip(40_000);
+        strip.Color = new Color(0.95f, 0.85f, 0.1f);
         var path = ShotPath("handedness.png");
 
         new RaylibHost(new RaylibHostOptions { Audio = false }).RunAndSave(engine, path, frames: 3);
@@ -69,6 +72,9 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         var lit = png.Brightness((int)open.X, (int)open.Y);
         output.WriteLine($"Ground under the caster {shaded:0}, in the open {lit:0}");
         Assert.True(shaded < lit * 0.85, $"No shadow under the floating box: {shaded:0} vs {lit:0}.");
+
+        Assert.True(strip.Mesh.VertexCount > ushort.MaxValue);
+        Assert.False(double.IsNaN(png.MeanX(c => c.R > 150 && c.G > 130 && c.B < 60)), "The strip of 80 000 vertices is missing.");
     }
 
     [Fact]
@@ -116,6 +122,24 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         var host = new RaylibHost();
 
         Assert.False(host.SaveScreenshot(ShotPath("never.png")));
+    }
+
+    /// <summary>A yellow ribbon along the ground at z = −4, left to right, with more vertices than 16-bit indices reach.</summary>
+    private static MeshData LongStrip(int points)
+    {
+        var near = new Vector3[points];
+        var far = new Vector3[points];
+        for (var i = 0; i < points; i++)
+        {
+            var x = -8f + 16f * i / (points - 1);
+            near[i] = new Vector3(x, 0.02f, -4.5f);
+            far[i] = new Vector3(x, 0.02f, -3.5f);
+        }
+
+        // Walking +X with the far edge on the left faces up.
+        var b = new MeshBuilder();
+        b.AddRibbon(far, near, Color.White);
+        return b.Build();
     }
 
     private static string ShotPath(string name)

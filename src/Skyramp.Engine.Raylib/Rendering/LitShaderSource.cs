@@ -112,6 +112,8 @@ internal static class LitShaderSource
             float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.16 * ao;
             vec3 lit = fragColor.rgb * variation * (ambient + sunColor * direct * sunVisible)
                 + sunColor * spec * sunVisible + skyAmbient * rim;
+            // A soft shoulder instead of a hard clip keeps bright colours from burning out flat.
+            lit = min(lit, vec3(0.8)) + 0.2 * (1.0 - exp(-max(lit - 0.8, vec3(0.0)) * 5.0));
             float t = clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             float fog = t * (2.0 - t);
             finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);

@@ -32,7 +32,8 @@ internal sealed partial class SceneRenderer
                 var half = emitter.SizeOf(p) * 0.5f;
                 if (half <= 0f) continue;
                 var fog = Math.Clamp((Vector3.Distance(eye, p.Position) - fogStart) / fogSpan, 0f, 1f);
-                var c = Core.Color.Lerp(emitter.ColorOf(p), s.FogColor.WithAlpha(emitter.ColorOf(p).A), fog).ToRaylib();
+                var colour = emitter.ColorOf(p);
+                var c = Core.Color.Lerp(colour, s.FogColor.WithAlpha(colour.A), fog).ToRaylib();
                 var r = right * half;
                 var u = up * half;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -33,8 +33,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private bool loaded;
     private bool lit;
 
-    public RenderQueue Queue => queue;
-
     /// <summary>Compiles the shader and uploads the unit shapes; false (logged) when the GPU cannot run the shader.</summary>
     public bool Load(Logger log)
     {
