@@ -9,8 +9,18 @@ namespace Skyramp.App;
 /// <summary>Creates the window host for a run that is not headless, with the UI drawn over the world.</summary>
 public static class WindowHostFactory
 {
-    public static IGameHost? Create(AppSettings s, GameEngine e)
+    public const string NoDisplayMessage = "No display found (DISPLAY and WAYLAND_DISPLAY are unset); running headless.";
+
+    /// <summary>Null (and one log line) when there is no display to open a window on.</summary>
+    public static IGameHost? Create(AppSettings s, GameEngine e, Func<string, string?>? environment = null)
     {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        {
+            e.Log.Warning(NoDisplayMessage);
+            return null;
+        }
+
         var host = new RaylibHost(new RaylibHostOptions
         {
             Msaa = s.Msaa,
