@@ -175,6 +175,32 @@ public sealed class TrackBuilderTests : IDisposable
         Assert.DoesNotContain(TrackObjectNames.Finish, falling.GetComponent<FallRecorder>()!.Entered);
     }
 
+    [Theory]
+    [InlineData(0, 9)]
+    [InlineData(1, 9)]
+    public void Build_DrawsWithAFewLargeMeshesAndKeepsSceneryOutOfThePhysics(int mode, int index)
+    {
+        var track = TrackBuilder.Build(LevelLibrary.Load(mode, index));
+        var renderers = Descendants(track.Root).Where(g => g.GetComponent<Skyramp.Engine.Rendering.MeshRenderer>() is not null).ToList();
+        var scenery = track.Root.Transform.Find("Scenery")!.GameObject;
+
+        Assert.InRange(renderers.Count, 20, 200);
+        Assert.All(renderers, r => Assert.True(r.GetComponent<Skyramp.Engine.Rendering.MeshRenderer>()!.Mesh!.TriangleCount > 0));
+        Assert.DoesNotContain(Descendants(scenery), g => g.GetComponent<Collider>() is not null);
+        Assert.Contains(renderers, r => r.Name.StartsWith("Island", StringComparison.Ordinal));
+        Assert.Contains(renderers, r => r.Name == "FinishGate");
+        Assert.Equal(track.Level.Theme.SkyTop, engine.Render.SkyTop);
+    }
+
+    private static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children)
+        {
+            foreach (var d in Descendants(child.GameObject)) yield return d;
+        }
+    }
+
     private GameObject Crate(string name, Vector3 at)
     {
         var go = new GameObject(engine, name) { Tag = "Player" };
