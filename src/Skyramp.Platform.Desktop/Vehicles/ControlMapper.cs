@@ -48,9 +48,9 @@ public sealed class ControlMapper
         var padBrake = Math.Max(input.GetAxis(GamepadAxis.LeftTrigger), 0f);
         into.Throttle = Math.Max(keyUp || screen.Gas ? 1f : 0f, padGas);
         into.Brake = Math.Max(keyDown || screen.Brake ? 1f : 0f, padBrake);
-        into.Handbrake = input.GetKey(Key.Space) || input.GetButton(GamepadButton.A) || screen.Handbrake ? 1f : 0f;
+        into.Handbrake = input.GetKey(Key.Space) || input.GetButton(GamepadButton.A) ? 1f : 0f;
         into.Boost = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X)
-            || input.GetButton(GamepadButton.RightBumper) || screen.Boost ? 1f : 0f;
+            || input.GetButton(GamepadButton.RightBumper) ? 1f : 0f;
         into.Clutch = input.GetButton(GamepadButton.LeftBumper) ? 1f : 0f;
         into.OrbitX = Math.Clamp(screen.OrbitX + DeadZone(input.GetAxis(GamepadAxis.RightX)), -1f, 1f);
         into.OrbitY = Math.Clamp(screen.OrbitY + DeadZone(input.GetAxis(GamepadAxis.RightY)), -1f, 1f);
