@@ -75,12 +75,15 @@ public sealed record VehicleTuning
     /// <summary>Anti-roll bar stiffness as a share of the spring stiffness.</summary>
     public float AntiRoll { get; init; } = 0.6f;
 
-    /// <summary>Outer body size (width, height, length) of the collision box.</summary>
+    /// <summary>Outer body size: width, height from the underside to the roof, and length.</summary>
     public float BodyWidth { get; init; } = 1.8f;
 
-    public float BodyHeight { get; init; } = 0.9f;
+    public float BodyHeight { get; init; } = 1.15f;
 
     public float BodyLength { get; init; } = 4.3f;
+
+    /// <summary>Gap between the ground and the underside at rest.</summary>
+    public float GroundClearance { get; init; } = 0.16f;
 
     public required BodyStyle Style { get; init; }
 
@@ -95,4 +98,18 @@ public sealed record VehicleTuning
 
     /// <summary>Cylinders of the engine; sets the tone of its sound.</summary>
     public int Cylinders { get; init; } = 6;
+
+    /// <summary>Height of the ground below the root at rest; the root sits at the body box's centre.</summary>
+    public float RestGroundY => -(GroundClearance + BodyHeight * 0.5f);
+
+    /// <summary>Where wheel <paramref name="wheel"/> (0 front left, 1 front right, 2 rear left, 3 rear right) sits at rest, in the root's space.</summary>
+    public System.Numerics.Vector3 WheelRestPosition(int wheel)
+    {
+        var x = (wheel % 2 == 0 ? -0.5f : 0.5f) * TrackWidth;
+        var z = (wheel < 2 ? 0.5f : -0.5f) * Wheelbase;
+        return new System.Numerics.Vector3(x, RestGroundY + WheelRadius, z);
+    }
+
+    /// <summary>Top of the spring above wheel <paramref name="wheel"/>, where its ray starts, in the root's space.</summary>
+    public System.Numerics.Vector3 WheelMount(int wheel) => WheelRestPosition(wheel) + new System.Numerics.Vector3(0f, SuspensionRest, 0f);
 }
