@@ -1,7 +1,84 @@
+using Skyramp.Engine.Logging;
+using Skyramp.Engine.Scripting;
+
 namespace Skyramp.App;
 
-/// <summary>Entry point; the command line is built in the app issue.</summary>
-public static class Program
+/// <summary>
+/// Entry point and composition root: reads the command line, checks the data folder, builds the
+/// engine with its services and scenes, loads the start scene and runs a host until the run ends.
+/// Everything runs on the calling thread, which becomes the game's main thread.
+/// </summary>
+public static partial class Program
 {
-    public static int Main() => 0;
+    public const int DataFolderExitCode = 1;
+
+    public const int ScriptExitCode = 3;
+
+    public static int Main(string[] args)
+    {
+        // The first Ctrl+C ends the run after the current frame, so the dump and the preferences are
+        // written; a second one kills the process as usual.
+        using var stop = new CancellationTokenSource();
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = !stop.IsCancellationRequested;
+            stop.Cancel();
+        }
+
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            return Run(args, Console.Out, Console.Error, stop.Token);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+        }
+    }
+
+    /// <summary>One whole run with its output on the given writers; returns the process exit code.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, CancellationToken.None);
+
+    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>; <paramref name="stop"/> ends the run after the current frame.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, CancellationToken stop)
+    {
+        var settings = AppCommandLine.Parse(args, stdout, stderr, out var exitCode);
+        if (settings is null) return exitCode;
+
+        Script? script = null;
+        if (settings.ScriptPath is { } scriptPath && !TryReadScript(scriptPath, stderr, out script)) return ScriptExitCode;
+
+        if (DataFolder.Prepare(settings.DataFolder) is { } reason)
+        {
+            stderr.WriteLine($"Data folder {settings.DataFolder} cannot be used: {reason}");
+            return DataFolderExitCode;
+        }
+
+        var capture = settings.DumpPath is null ? null : new CaptureSink();
+        var sinks = capture is null ? new ILogSink[] { new WriterSink(stdout, stderr) } : [new WriterSink(stdout, stderr), capture];
+        using var engine = Compose(settings, sinks);
+        if (!TryResolveStartScene(engine, settings, stderr, out var startScene)) return AppCommandLine.UsageExitCode;
+        engine.Scenes.LoadSceneNow(startScene);
+        return Play(engine, settings, script, capture, stop);
+    }
+
+    private static bool TryReadScript(string path, TextWriter stderr, out Script? script)
+    {
+        script = null;
+        try
+        {
+            script = Script.Parse(File.ReadAllText(path));
+            return true;
+        }
+        catch (ScriptFormatException ex)
+        {
+            stderr.WriteLine($"Script {path}, {ex.Message}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"Script {path} cannot be read: {ex.Message.ReplaceLineEndings(" ")}");
+        }
+
+        return false;
+    }
 }

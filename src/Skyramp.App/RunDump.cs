@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Logging;
+using Skyramp.Engine.Storage;
+using Skyramp.Platform.Analytics;
+
+namespace Skyramp.App;
+
+/// <summary>
+/// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
+/// preference, the run's log lines and its analytics events, as one indented JSON object. Written
+/// once on exit, on the main thread.
+/// </summary>
+public static class RunDump
+{
+    public static void Write(string path, GameEngine engine, IReadOnlyList<LogLine> log)
+    {
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        json.WriteStartObject();
+        json.WriteString("scene", engine.Scenes.ActiveScene.Name);
+        json.WriteNumber("buildIndex", engine.Scenes.ActiveScene.BuildIndex);
+        json.WriteNumber("seed", engine.Random.Seed);
+        json.WriteNumber("frames", engine.Time.FrameCount);
+
+        json.WriteStartObject("prefs");
+        foreach (var (key, value) in engine.Preferences.Entries())
+        {
+            json.WritePropertyName(key);
+            WritePreference(json, value);
+        }
+
+        json.WriteEndObject();
+
+        json.WriteStartArray("log");
+        foreach (var line in log)
+        {
+            json.WriteStartObject();
+            json.WriteString("text", line.Text);
+            json.WriteBoolean("error", line.IsError);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+
+        json.WriteStartArray("events");
+        foreach (var e in engine.Services.Get<IAnalyticsService>()?.Events ?? [])
+        {
+            json.WriteStartObject();
+            json.WriteString("name", e.Name);
+            json.WriteStartObject("parameters");
+            foreach (var p in e.Parameters)
+            {
+                json.WritePropertyName(p.Name);
+                WriteValue(json, p.Value);
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+        json.Flush();
+        stream.WriteByte((byte)'\n');
+    }
+
+    private static void WritePreference(Utf8JsonWriter json, PreferenceValue value)
+    {
+        switch (value.Kind)
+        {
+            case PreferenceKind.Int:
+                json.WriteNumberValue(value.Int);
+                break;
+            case PreferenceKind.Float:
+                WriteValue(json, (float)value.Float);
+                break;
+            default:
+                json.WriteStringValue(value.Text);
+                break;
+        }
+    }
+
+    // JSON has no NaN or infinity; those go out as text rather than failing the whole dump.
+    private static void WriteValue(Utf8JsonWriter json, object value)
+    {
+        switch (value)
+        {
+            case long l:
+                json.WriteNumberValue(l);
+                break;
+            case int i:
+                json.WriteNumberValue(i);
+                break;
+            case float f when float.IsFinite(f):
+                json.WriteNumberValue(f);
+                break;
+            case double d when double.IsFinite(d):
+                json.WriteNumberValue(d);
+                break;
+            case IFormattable f:
+                json.WriteStringValue(f.ToString(null, CultureInfo.InvariantCulture));
+                break;
+            default:
+                json.WriteStringValue(value.ToString());
+                break;
+        }
+    }
+}

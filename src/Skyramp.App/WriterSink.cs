@@ -1,0 +1,14 @@
+using Skyramp.Engine.Logging;
+
+namespace Skyramp.App;
+
+/// <summary>The console log of a run: plain lines to one writer, error lines to the other. Any thread.</summary>
+public sealed class WriterSink(TextWriter output, TextWriter errors) : ILogSink
+{
+    private readonly Lock gate = new();
+
+    public void Write(in LogLine line)
+    {
+        lock (gate) (line.IsError ? errors : output).WriteLine(line.Text);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Skyramp.Engine.Scripting;
+
+/// <summary>What one line of a run script does.</summary>
+public enum ScriptCommand
+{
+    Wait,
+    Click,
+    ClickIf,
+    KeyTap,
+    KeyDown,
+    KeyUp,
+    Hold,
+    Drag,
+    ExpectScene,
+}

@@ -1,0 +1,49 @@
+namespace Skyramp.App.Tests;
+
+public sealed class DataFolderTests
+{
+    [Theory]
+    [InlineData("blocker/data")]
+    [InlineData("blocker/deeper/data")]
+    [InlineData("blocker")]
+    public void DataFolderThatCannotBeCreated_PrintsOneLineNamingItAndExitsWithOne(string relative)
+    {
+        using var app = new AppRun();
+        app.WriteFile("blocker", "a file where a folder should go");
+        var dataDir = Path.Combine(app.Folder, relative);
+
+        app.RunRaw("--headless", "--frames", "1", "--data-dir", dataDir);
+
+        Assert.Equal(1, app.ExitCode);
+        var line = Assert.Single(app.ErrLines);
+        Assert.Contains(dataDir, line);
+        Assert.Contains("is a file", line);
+        Assert.DoesNotContain(" at ", app.Err);
+        Assert.Empty(app.Out);
+    }
+
+    [Fact]
+    public void MissingDataFolder_IsCreated()
+    {
+        using var app = new AppRun();
+        var dataDir = Path.Combine(app.Folder, "a", "b", "skyramp");
+
+        app.RunRaw("--headless", "--frames", "1", "--data-dir", dataDir);
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.True(Directory.Exists(dataDir));
+        Assert.Empty(Directory.GetFileSystemEntries(dataDir));
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/u", "/xdg/skyramp")]
+    [InlineData(null, "/home/u", "/home/u/.local/share/skyramp")]
+    [InlineData("", "/home/u", "/home/u/.local/share/skyramp")]
+    [InlineData("relative/xdg", "/home/u", "/home/u/.local/share/skyramp")]
+    public void DefaultFolder_FollowsXdgDataHomeElseHome(string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+
+        Assert.Equal(expected, DataFolder.Default(k => env.GetValueOrDefault(k)));
+    }
+}
