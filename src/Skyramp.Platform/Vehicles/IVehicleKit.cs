@@ -13,6 +13,9 @@ public interface IVehicleKit
 
     VehicleSpec GetSpec(int index);
 
+    /// <summary>The mobile controller setting: which on-screen scheme the controls show (the level start sets touch).</summary>
+    ControlScheme ControlScheme { get; set; }
+
     /// <summary>A drivable vehicle with its root tagged <paramref name="tag"/> ("Player", "EnemyPlayer").</summary>
     GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player");
 
@@ -22,8 +25,11 @@ public interface IVehicleKit
     /// <summary>A camera object that follows <paramref name="target"/>.</summary>
     GameObject CreateCarCamera(GameObject target, CarCameraMode mode = CarCameraMode.ThirdPerson);
 
-    /// <summary>On-screen controls (drawn as UI) plus keyboard and gamepad, all writing <paramref name="vehicle"/>'s input.</summary>
-    GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch);
+    /// <summary>
+    /// On-screen controls (drawn as UI, on their own canvas) plus keyboard and gamepad, all writing
+    /// <paramref name="vehicle"/>'s input; <paramref name="scheme"/> null follows <see cref="ControlScheme"/>.
+    /// </summary>
+    GameObject CreateControls(GameObject vehicle, ControlScheme? scheme = null);
 
     /// <summary>An AI driver on <paramref name="vehicle"/> that follows the waypoints in order.</summary>
     IAiDriver AddAiDriver(GameObject vehicle, IReadOnlyList<Vector3> waypoints, float speedFactor = 1f);
