@@ -17,6 +17,7 @@ public sealed partial class AiDriver
 
     private bool placed;
     private bool passedAny;
+    private int passedThisLap;
 
     private void PickStartWaypoint()
     {
@@ -60,6 +61,14 @@ public sealed partial class AiDriver
             passedAny = true;
             sinceProgress = 0f;
             strikes = 0;
+            // A lap ends back at the first waypoint once every other one was passed.
+            if (NextWaypoint == 0 && passedThisLap >= waypoints.Count - 1)
+            {
+                LapsCompleted++;
+                passedThisLap = 0;
+            }
+
+            passedThisLap++;
             if (NextWaypoint == waypoints.Count - 1)
             {
                 if (!Loop)
@@ -68,7 +77,6 @@ public sealed partial class AiDriver
                     return;
                 }
 
-                LapsCompleted++;
                 NextWaypoint = 0;
             }
             else

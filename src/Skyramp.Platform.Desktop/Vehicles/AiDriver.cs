@@ -40,6 +40,7 @@ public sealed partial class AiDriver : Behaviour, IAiDriver, IUpdatable
             NextWaypoint = 0;
             Finished = false;
             placed = false;
+            passedThisLap = 0;
         }
     }
 
@@ -51,7 +52,7 @@ public sealed partial class AiDriver : Behaviour, IAiDriver, IUpdatable
 
     public float SpeedFactor { get; set; } = 1f;
 
-    /// <summary>Times the last waypoint of a loop was passed.</summary>
+    /// <summary>Laps driven: times the first waypoint was reached again after all the others.</summary>
     public int LapsCompleted { get; private set; }
 
     /// <summary>Times the driver had the car put back at a waypoint.</summary>
