@@ -1,5 +1,6 @@
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Storage;
+using Skyramp.Engine.Timing;
 
 namespace Skyramp.App;
 
@@ -7,5 +8,9 @@ namespace Skyramp.App;
 public static class AppStorage
 {
     /// <summary>The preferences of this run; the engine owns and disposes the store.</summary>
-    public static PreferencesStore OpenPreferences(string dataDir, Logger log) => PreferencesStore.InMemory();
+    /// <remarks>Without a data folder (embedding hosts, tests) nothing is written to disk.</remarks>
+    public static PreferencesStore OpenPreferences(string dataDir, Logger log, IClock clock) =>
+        string.IsNullOrEmpty(dataDir)
+            ? PreferencesStore.InMemory()
+            : PreferencesStore.OpenFile(Path.Combine(dataDir, PreferencesStore.FileName), log, clock);
 }

@@ -1,3 +1,7 @@
+using Skyramp.Platform.Analytics;
+using Skyramp.Platform.Desktop.Analytics;
+using Skyramp.Platform.Desktop.Services;
+using Skyramp.Platform.Services;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Scripting;
@@ -17,23 +21,28 @@ public static partial class Program
         GameEngine? engine = null;
         var log = new Logger(() => engine?.Time.FrameCount ?? 0, () => clock.UtcNow) { MinimumLevel = settings.LogLevel };
         foreach (var sink in sinks) log.AddSink(sink);
+        if (!string.IsNullOrEmpty(settings.DataFolder)) log.AddSink(FileSink.ForDataFolder(settings.DataFolder, clock));
 
         engine = new GameEngine(new EngineOptions
         {
             Clock = clock,
             Seed = settings.Seed,
             Log = log,
-            Preferences = AppStorage.OpenPreferences(settings.DataFolder, log),
-            DataFolder = settings.DataFolder,
+            Preferences = AppStorage.OpenPreferences(settings.DataFolder, log, clock),
+            DataFolder = string.IsNullOrEmpty(settings.DataFolder) ? null : settings.DataFolder,
         });
         RegisterServices(engine, settings);
-        SceneCatalog.Register(engine.Scenes.BuildList);
+        SceneCatalog.Register(engine);
         return engine;
     }
 
     private static void RegisterServices(GameEngine engine, AppSettings settings)
     {
         engine.Services.Register(settings);
+        engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(engine.DataFolder, engine.Clock, engine.Log));
+        engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));
+        engine.Services.Register<IInternetReachability>(new DesktopInternetReachability(engine.Clock));
+        RegisterAdLayerServices(engine, settings);
     }
 
     private static bool TryResolveStartScene(GameEngine engine, AppSettings settings, TextWriter stderr, out string name)

@@ -1,14 +1,18 @@
 using Skyramp.App.Demo;
-using Skyramp.Engine.Scenes;
+using Skyramp.Engine.Core;
+using Skyramp.Game.Config;
+using Skyramp.Game.Scenes;
 
 namespace Skyramp.App;
 
-/// <summary>The scenes this build ships, in build order (index 0 starts). Called once by the composition root.</summary>
+/// <summary>The scenes this build ships, in build order (index 0 starts), plus developer scenes by name.</summary>
 public static class SceneCatalog
 {
-    public static void Register(BuildList buildList)
+    public static void Register(GameEngine engine)
     {
-        buildList.Add(DemoScene.Name, DemoScene.Build);
-        buildList.Add(Demo2Scene.Name, Demo2Scene.Build);
+        var list = engine.Scenes.BuildList;
+        GameScenes.Register(list, GameConfig.LoadDefault(engine.Log));
+        list.AddUnlisted(DemoScene.Name, DemoScene.Build);
+        list.AddUnlisted(Demo2Scene.Name, Demo2Scene.Build);
     }
 }

@@ -36,7 +36,7 @@ internal sealed class AppRun : IDisposable
 
     /// <summary>Runs headless in this folder's data dir, seeded, dumping to <see cref="DumpPath"/>, plus <paramref name="args"/>.</summary>
     public AppRun Run(params string[] args) =>
-        RunRaw(["--headless", "--seed", "7", "--data-dir", DataDir, "--dump", DumpPath, .. args]);
+        RunRaw(["--headless", "--seed", "7", "--data-dir", DataDir, "--dump", DumpPath, .. (args.Contains("--scene") ? args : ["--scene", "Demo", .. args])]);
 
     public AppRun RunScript(string script, params string[] args) => Run(["--script", WriteFile("run.txt", script), .. args]);
 

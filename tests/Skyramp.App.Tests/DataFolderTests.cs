@@ -32,7 +32,8 @@ public sealed class DataFolderTests
 
         Assert.Equal(0, app.ExitCode);
         Assert.True(Directory.Exists(dataDir));
-        Assert.Empty(Directory.GetFileSystemEntries(dataDir));
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.db")));
+        Assert.True(Directory.Exists(Path.Combine(dataDir, "logs")));
     }
 
     [Theory]

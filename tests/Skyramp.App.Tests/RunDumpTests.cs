@@ -31,7 +31,7 @@ public sealed class RunDumpTests
         var dump = app.Dump;
 
         Assert.Equal("Demo2", dump.GetProperty("scene").GetString());
-        Assert.Equal(1, dump.GetProperty("buildIndex").GetInt32());
+        Assert.Equal(-1, dump.GetProperty("buildIndex").GetInt32());
         Assert.Equal(5, dump.GetProperty("seed").GetInt32());
         var prefs = dump.GetProperty("prefs");
         Assert.Equal(12, prefs.GetProperty("coins").GetInt32());
@@ -61,14 +61,15 @@ public sealed class RunDumpTests
     [Fact]
     public void SameSeededScriptedRun_TwiceGivesTheSameDump()
     {
+        // Two fresh data folders: the preferences of the first run would otherwise carry into the second.
         using var app = new AppRun();
+        using var again = new AppRun();
         const string script = "click DemoButton\ndrag DemoSlider -100 0\nwait 0.3\nclick Next scene\nexpect-scene Demo2\n";
 
         app.RunScript(script, "--log-level", "debug");
-        var first = File.ReadAllText(app.DumpPath);
-        app.RunScript(script, "--log-level", "debug");
+        again.RunScript(script, "--log-level", "debug");
 
-        Assert.Equal(first, File.ReadAllText(app.DumpPath));
+        Assert.Equal(File.ReadAllText(app.DumpPath), File.ReadAllText(again.DumpPath));
     }
 
     [Fact]

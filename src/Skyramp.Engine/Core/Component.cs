@@ -40,10 +40,12 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!GameObject.ActiveInHierarchy || IsDestroyed) return;
+            // Not attached yet: Attach reads the flag.
+            if (GameObject is null || !GameObject.ActiveInHierarchy || IsDestroyed) return;
             if (value)
             {
                 EnsureAwake();
+                if (!IsActiveAndEnabled) return;
                 CallEnable();
                 Engine.Objects.QueueStart(this);
             }
@@ -54,11 +56,13 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject is not null && GameObject.ActiveInHierarchy;
 
     public bool IsDestroyed { get; internal set; }
 
     internal bool Awoken { get; set; }
+
+    internal bool DestroyPending { get; set; }
 
     internal bool Started { get; set; }
 

@@ -30,7 +30,9 @@ public sealed partial class GameEngine : IDisposable
         Clock = options.Clock ?? new SystemClock();
         Random = new RandomSource(options.Seed);
         Log = options.Log ?? new Logger();
+        Log.BindSources(() => Time.FrameCount, () => Clock.UtcNow);
         Preferences = options.Preferences ?? PreferencesStore.InMemory();
+        Preferences.AttachLog(Log);
         DataFolder = options.DataFolder;
         RethrowExceptions = options.RethrowExceptions;
         Objects = new ObjectRegistry(this);

@@ -11,7 +11,8 @@ public sealed partial class GameObject
         Engine.Objects.Register(c);
         if (!ActiveInHierarchy) return;
         c.EnsureAwake();
-        if (c.Enabled && !c.IsDestroyed)
+        // Awake may hide the object (a panel that starts closed): then OnEnable waits for the show.
+        if (c.Enabled && !c.IsDestroyed && ActiveInHierarchy)
         {
             c.CallEnable();
             Engine.Objects.QueueStart(c);
@@ -23,8 +24,18 @@ public sealed partial class GameObject
     internal void OnParentChanged(bool wasActive)
     {
         var now = ActiveInHierarchy;
-        if (Transform.Parent is null) Scene.AddRoot(this);
-        else Scene.RemoveRoot(this);
+        if (Transform.Parent is null)
+        {
+            Scene.AddRoot(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+            // A child lives in its parent's scene: under a survive-load object it survives loads too.
+            var parentScene = Transform.Parent.GameObject.Scene;
+            if (parentScene != Scene) parentScene.Adopt(this);
+        }
+
         if (wasActive != now) PropagateActivation(now);
     }
 

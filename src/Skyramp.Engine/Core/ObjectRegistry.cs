@@ -1,3 +1,5 @@
+using Skyramp.Engine.Timing;
+
 namespace Skyramp.Engine.Core;
 
 /// <summary>
@@ -43,7 +45,8 @@ public sealed class ObjectRegistry
         for (var i = 0; i < startQueue.Count; i++)
         {
             var c = startQueue[i];
-            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            // A component whose destroy is pending never gets a first frame (the singleton that removes its copy in Awake).
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled || IsDestroyPending(c)) continue;
             c.Started = true;
             Invoke(c, static x => x.Start(), "Start");
             if (c.IsDestroyed) continue;
@@ -123,7 +126,8 @@ public sealed class ObjectRegistry
 
     internal void Destroy(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || c.DestroyPending) return;
+        c.DestroyPending = true;
         destroyQueue.Add(c);
     }
 
@@ -135,7 +139,7 @@ public sealed class ObjectRegistry
             var now = engine.Time.Time;
             for (var i = delayed.Count - 1; i >= 0; i--)
             {
-                if (delayed[i].At <= now + 1e-9)
+                if (delayed[i].At <= now + GameTime.DueSlack)
                 {
                     var o = delayed[i].Obj;
                     delayed.RemoveAt(i);
@@ -218,6 +222,17 @@ public sealed class ObjectRegistry
     {
         engine.Log.Error($"{c.GetType().Name}.{moment} on {c.GameObject.Name}: {ex}");
         if (engine.RethrowExceptions) throw new ComponentException($"{c.GetType().Name}.{moment} failed", ex);
+    }
+
+    private static bool IsDestroyPending(Component c)
+    {
+        if (c.DestroyPending) return true;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.IsDestroyPending) return true;
+        }
+
+        return false;
     }
 
     private void Compact()

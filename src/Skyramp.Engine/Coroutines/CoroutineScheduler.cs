@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Timing;
 
 namespace Skyramp.Engine.Coroutines;
 
@@ -51,10 +52,12 @@ public sealed class CoroutineScheduler
         foreach (var c in added) if (c.Owner.GameObject == obj) c.IsDone = true;
     }
 
-    /// <summary>Resumes every sequence whose wait is over; called once per frame after Update.</summary>
+    /// <summary>Resumes every sequence whose wait is over; called once per frame after Update, and after each fixed step for fixed-step waits.</summary>
     internal void Resume(bool afterFixedStep = false)
     {
-        if (!afterFixedStep && added.Count > 0)
+        // Sequences started since the last pass join now, fixed pass included: one started in Start
+        // or between frames that waits for the fixed step must resume after this frame's first step.
+        if (added.Count > 0)
         {
             running.AddRange(added);
             added.Clear();
@@ -88,9 +91,9 @@ public sealed class CoroutineScheduler
             case null:
                 return t.FrameCount >= co.ResumeFrame;
             case WaitForSeconds:
-                return t.Time >= co.WaitUntilTime - 1e-9;
+                return t.Time >= co.WaitUntilTime - GameTime.DueSlack;
             case WaitForSecondsRealtime:
-                return t.UnscaledTime >= co.WaitUntilTime - 1e-9;
+                return t.UnscaledTime >= co.WaitUntilTime - GameTime.DueSlack;
             case WaitUntil w:
                 return w.Condition();
             case WaitWhile w:

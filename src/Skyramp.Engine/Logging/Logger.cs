@@ -7,13 +7,22 @@ namespace Skyramp.Engine.Logging;
 public sealed class Logger
 {
     private readonly List<ILogSink> sinks = [];
-    private readonly Func<int> frame;
-    private readonly Func<DateTime> now;
+    private Func<int>? frame;
+    private Func<DateTime>? now;
 
+    /// <param name="frame">The frame number stamped on each line; the engine that adopts this log fills it in when null.</param>
+    /// <param name="utcNow">The wall clock stamped on each line; likewise.</param>
     public Logger(Func<int>? frame = null, Func<DateTime>? utcNow = null)
     {
-        this.frame = frame ?? (() => 0);
-        now = utcNow ?? (() => default);
+        this.frame = frame;
+        now = utcNow;
+    }
+
+    /// <summary>Called by the engine at construction: lines without their own stamps get its frame and clock.</summary>
+    internal void BindSources(Func<int> engineFrame, Func<DateTime> engineUtcNow)
+    {
+        frame ??= engineFrame;
+        now ??= engineUtcNow;
     }
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
@@ -44,7 +53,7 @@ public sealed class Logger
     public void Write(LogLevel level, string text)
     {
         if (level < MinimumLevel) return;
-        var line = new LogLine(level, text, frame(), now());
+        var line = new LogLine(level, text, frame?.Invoke() ?? 0, now?.Invoke() ?? default);
         ILogSink[] targets;
         lock (sinks) targets = sinks.ToArray();
         foreach (var s in targets)
@@ -53,9 +62,9 @@ public sealed class Logger
             {
                 s.Write(line);
             }
-            catch (IOException)
+            catch (Exception)
             {
-                // A full disk must not take the game down with it.
+                // A full disk or a broken sink must not take the game down with it.
             }
         }
     }

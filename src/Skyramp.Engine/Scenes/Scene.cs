@@ -35,6 +35,9 @@ public sealed class Scene
         target.roots.Add(obj);
     }
 
+    /// <summary>Makes a child object (and its children) part of this scene; called when it is parented here.</summary>
+    internal void Adopt(GameObject child) => SetSceneRecursive(child, this);
+
     public override string ToString() => $"Scene({Name}, {BuildIndex})";
 
     private static void SetSceneRecursive(GameObject obj, Scene target)

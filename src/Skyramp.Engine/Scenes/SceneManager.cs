@@ -100,6 +100,7 @@ public sealed class SceneManager
         catch (Exception ex)
         {
             engine.Log.Error($"Scene-loaded handler failed: {ex}");
+            if (engine.RethrowExceptions) throw;
         }
     }
 }

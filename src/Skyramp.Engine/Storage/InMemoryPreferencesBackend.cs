@@ -3,7 +3,10 @@ namespace Skyramp.Engine.Storage;
 /// <summary>A backend that keeps nothing beyond the process (tests, throwaway runs).</summary>
 public sealed class InMemoryPreferencesBackend : IPreferencesBackend
 {
-    private readonly Dictionary<string, PreferenceValue> stored = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> stored;
+
+    public InMemoryPreferencesBackend(IReadOnlyDictionary<string, PreferenceValue>? initial = null) =>
+        stored = initial is null ? new(StringComparer.Ordinal) : new(initial, StringComparer.Ordinal);
 
     public int CommitCount { get; private set; }
 

@@ -1,20 +1,28 @@
+using Skyramp.Engine.Logging;
+
 namespace Skyramp.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of ints, floats and strings. Reads come from memory; a write is
 /// visible to the next read at once and is committed to the backend in one transaction at the end
 /// of the frame (and on focus loss and quit). Writing an unchanged value costs nothing.
-/// A read with the wrong type returns the caller's default. Main thread only.
+/// A read with the wrong type returns the caller's default. A commit that fails (disk full, file
+/// read-only) keeps the changes for the next commit and writes one error line per run of failures;
+/// it never throws. Main thread only.
 /// </summary>
-public sealed class PreferencesStore : IDisposable
+public sealed partial class PreferencesStore : IDisposable
 {
     private readonly Dictionary<string, PreferenceValue> values;
     private readonly Dictionary<string, PreferenceValue?> dirty = new(StringComparer.Ordinal);
     private readonly IPreferencesBackend backend;
+    private Logger? log;
 
-    public PreferencesStore(IPreferencesBackend backend)
+    /// <param name="backend">Owned by the store from now on; disposed with it.</param>
+    /// <param name="log">Where failed commits are reported; the engine attaches its own log when null.</param>
+    public PreferencesStore(IPreferencesBackend backend, Logger? log = null)
     {
         this.backend = backend;
+        this.log = log;
         values = new Dictionary<string, PreferenceValue>(backend.LoadAll(), StringComparer.Ordinal);
     }
 
@@ -22,6 +30,9 @@ public sealed class PreferencesStore : IDisposable
     public static PreferencesStore InMemory() => new(new InMemoryPreferencesBackend());
 
     public bool HasUncommittedChanges => dirty.Count > 0;
+
+    /// <summary>True while the last commit failed; its changes wait for the next one.</summary>
+    public bool IsFailing { get; private set; }
 
     /// <summary>Raised after every write, with the key; the dump and debug views use it.</summary>
     public event Action<string>? Changed;
@@ -59,14 +70,32 @@ public sealed class PreferencesStore : IDisposable
     public IReadOnlyList<KeyValuePair<string, PreferenceValue>> Entries() =>
         values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToArray();
 
-    /// <summary>Writes pending changes in one transaction; the engine calls it at the end of each frame.</summary>
-    public void Commit()
+    /// <summary>
+    /// Writes pending changes in one transaction; the engine calls it at the end of each frame, on
+    /// focus loss and at quit. Returns false when the backend failed (the changes stay pending).
+    /// </summary>
+    public bool Commit()
     {
-        if (dirty.Count == 0) return;
-        var changes = dirty.ToArray();
+        if (dirty.Count == 0) return true;
+        try
+        {
+            backend.Commit(dirty.ToArray());
+        }
+        catch (Exception ex)
+        {
+            if (!IsFailing) log?.Error($"Preferences could not be saved ({ex.Message}); keeping them in memory and retrying.");
+            IsFailing = true;
+            return false;
+        }
+
         dirty.Clear();
-        backend.Commit(changes);
+        if (IsFailing) log?.Info("Preferences saved again.");
+        IsFailing = false;
+        return true;
     }
+
+    /// <summary>Gives a store made without a log the engine's one; a log given at construction wins.</summary>
+    internal void AttachLog(Logger engineLog) => log ??= engineLog;
 
     public void Dispose()
     {

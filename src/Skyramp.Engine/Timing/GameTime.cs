@@ -6,6 +6,12 @@ namespace Skyramp.Engine.Timing;
 /// </summary>
 public sealed class GameTime
 {
+    /// <summary>
+    /// Slack when comparing accumulated time with a due time: frame times are floats, so 25 frames of
+    /// 0.02 s add up to a hair under 0.5 s, and a 0.5 s wait must still end on the 25th frame.
+    /// </summary>
+    internal const double DueSlack = 1e-5;
+
     private float timeScale = 1f;
     private float fixedDeltaTime = 0.02f;
 

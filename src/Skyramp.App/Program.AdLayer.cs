@@ -1,0 +1,50 @@
+using Skyramp.AdLayer.Core;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Scripting;
+using Skyramp.Platform.Analytics;
+using Skyramp.Platform.Consent;
+using Skyramp.Platform.Desktop.Consent;
+using Skyramp.Platform.Desktop.Measurement;
+using Skyramp.Platform.Desktop.Quality;
+using Skyramp.Platform.Desktop.RemoteConfig;
+using Skyramp.Platform.Desktop.Screen;
+using Skyramp.Platform.Measurement;
+using Skyramp.Platform.Quality;
+using Skyramp.Platform.Screen;
+
+namespace Skyramp.App;
+
+public static partial class Program
+{
+    /// <summary>The ad layer's configuration and the desktop services behind it. A broken shipped configuration leaves the game without ads.</summary>
+    private static void RegisterAdLayerServices(GameEngine engine, AppSettings settings)
+    {
+        AdLayerConfig config;
+        try
+        {
+            config = AdLayerConfig.Load(AdLayerConfig.DefaultPath);
+        }
+        catch (AdLayerConfigException ex)
+        {
+            engine.Log.Error($"Ad layer disabled: {ex.Message}");
+            return;
+        }
+
+        if (settings.AdTestMode) config.EnableTestMode();
+        engine.Services.Register(config);
+        engine.Services.Register<IRemoteConfigService>(new DesktopRemoteConfigService(
+            new RemoteConfigOptions
+            {
+                Source = config.RemoteConfigSource,
+                CacheFile = RemoteConfigOptions.CacheFileIn(engine.DataFolder),
+                Timeout = config.RemoteConfigTimeout,
+                MaxDocumentBytes = config.RemoteConfigMaxBytes,
+            },
+            engine.Clock,
+            engine.Log));
+        engine.Services.Register<IConsentLibrary>(new DesktopConsentLibrary(engine));
+        engine.Services.Register<IMeasurementService>(new DesktopMeasurementService(engine.DataFolder, engine.Clock, engine.Log));
+        engine.Services.Register<IQualityControl>(new QualityControl(engine.Log));
+        engine.Services.Register<IScreenService>(new DesktopScreen());
+    }
+}

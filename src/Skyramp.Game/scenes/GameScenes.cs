@@ -1,0 +1,22 @@
+using Skyramp.Engine.Scenes;
+using Skyramp.Game.Audio;
+using Skyramp.Game.Config;
+
+namespace Skyramp.Game.Scenes;
+
+/// <summary>The game's build list. The composition root calls <see cref="Register"/> once, then loads build index 0.</summary>
+public static class GameScenes
+{
+    public const string Start = StartScene.Name;
+    public const string MainMenu = MainMenuPlaceholderScene.Name;
+
+    /// <summary>Adds the start scene (build index 0) and "MainMenu" (build index 1), in that order.</summary>
+    public static BuildList Register(BuildList list, GameConfig config)
+    {
+        // The start scene's sound player needs every clip; render them while the host starts up.
+        _ = GameSounds.Preload();
+        list.Add(Start, _ => StartScene.Build(config));
+        list.Add(MainMenu, _ => MainMenuPlaceholderScene.Build());
+        return list;
+    }
+}

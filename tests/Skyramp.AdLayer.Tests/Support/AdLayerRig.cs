@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using Skyramp.AdLayer.Core;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Hosting;
+using Skyramp.Engine.Logging;
+using Skyramp.Engine.Storage;
+using Skyramp.Engine.Timing;
+using Skyramp.Platform.Ads;
+using Skyramp.Platform.Analytics;
+using Skyramp.Platform.Consent;
+using Skyramp.Platform.Measurement;
+using Skyramp.Platform.Quality;
+using Skyramp.Platform.Screen;
+
+namespace Skyramp.AdLayer.Tests.Support;
+
+/// <summary>
+/// A fresh headless engine with a manual clock, captured log lines and fake platform services, and
+/// the ad layer's facade object built from configuration text as the game builds it.
+/// </summary>
+internal sealed class AdLayerRig : IDisposable
+{
+    public const string Prefix = "CustomUtilitiesSettings: ";
+
+    public static readonly DateTime StartTime = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    public AdLayerRig(IPreferencesBackend? preferences = null, Func<ManualClock, Logger, IRemoteConfigService>? remoteConfig = null, ManualClock? clock = null)
+    {
+        Clock = clock ?? new ManualClock(StartTime);
+        var logger = new Logger();
+        logger.AddSink(Log);
+        Engine = new GameEngine(new EngineOptions
+        {
+            Clock = Clock,
+            Log = logger,
+            RethrowExceptions = true,
+            Preferences = preferences is null ? null : new PreferencesStore(preferences),
+        });
+        RemoteConfig = remoteConfig?.Invoke(Clock, logger) ?? FakeRemote;
+        Engine.Services
+            .Register<IConsentLibrary>(Consent)
+            .Register<IAnalyticsService>(Analytics)
+            .Register(RemoteConfig)
+            .Register<IMaxNetwork>(MaxNetwork)
+            .Register<IQualityControl>(QualityControl)
+            .Register<IScreenService>(Screen)
+            .Register<IMeasurementService>(Measurement);
+        Host = new HeadlessHost(Engine, 1f / 60f);
+    }
+
+    public ManualClock Clock { get; }
+
+    public CaptureSink Log { get; } = new();
+
+    public GameEngine Engine { get; }
+
+    public HeadlessHost Host { get; }
+
+    public FakeConsentLibrary Consent { get; } = new();
+
+    public FakeAnalyticsService Analytics { get; } = new();
+
+    public FakeRemoteConfigService FakeRemote { get; } = new();
+
+    public IRemoteConfigService RemoteConfig { get; }
+
+    public FakeMaxNetwork MaxNetwork { get; } = new();
+
+    public FakeQualityControl QualityControl { get; } = new();
+
+    public FakeScreen Screen { get; } = new();
+
+    public FakeMeasurement Measurement { get; } = new();
+
+    public CSFirebase Firebase => CSFirebase.Instance;
+
+    /// <summary>Lines written through the facade's <c>log</c>.</summary>
+    public IReadOnlyList<string> LayerLines => Log.Texts.Where(t => t.StartsWith(Prefix, StringComparison.Ordinal)).ToArray();
+
+    /// <summary>Builds the facade's object from the "facade" section given as JSON members.</summary>
+    public CSUtility CreateFacade(string facadeMembers = "")
+    {
+        var config = AdLayerConfig.Parse($$"""{ "facade": { {{facadeMembers}} } }""", "test config");
+        return AdLayerBootstrap.CreateFacadeObject(Engine, config);
+    }
+
+    /// <summary>A facade whose consent exchange ends at once, run until the analytics service is ready (and the remote values applied, when fetched).</summary>
+    public CSUtility CreateReadyFacade(string facadeMembers = "")
+    {
+        Consent.AnswerAtOnce = true;
+        var facade = CreateFacade(facadeMembers);
+        StepUntil(() => Firebase.isFirebaseOkToUse());
+        if (facade.GetValuesFromFirebase) StepUntil(() => Firebase.RemoteValuesApplied);
+        return facade;
+    }
+
+    public void Frame(int count = 1) => Host.RunFrames(count);
+
+    /// <summary>
+    /// Steps frames until the condition holds. The service's continuations run on worker threads,
+    /// so this waits in real time between frames, for at most a few seconds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("The condition did not hold within 10 s.");
+            Host.Step();
+            if (!condition()) Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps frames for a while of real time, so worker-thread continuations have run and posted their work.</summary>
+    public void Settle()
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < 200)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        (RemoteConfig as IDisposable)?.Dispose();
+    }
+}

@@ -1,0 +1,141 @@
+using Skyramp.AdLayer.Core;
+using Skyramp.AdLayer.Formats;
+using Skyramp.AdLayer.Tests.Support;
+using Skyramp.Engine.Timing;
+using Skyramp.Platform.Desktop.RemoteConfig;
+
+namespace Skyramp.AdLayer.Tests.Core;
+
+public sealed class RemoteValueTests
+{
+    private const string Prefix = AdLayerRig.Prefix;
+
+    [Fact]
+    public void StoreWithoutTheKeys_GivesTheFixedDefaults_AndKeepsTheRegisteredFieldValues()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Path("remote.json"), "{}");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("remote.json")));
+
+        var facade = rig.CreateReadyFacade("""
+            "GetValuesFromFirebase": true, "EnableLogs": true, "isBannerAdmob": true, "isOpenAdsAdmob": true,
+            "isTestModeEnabled": true, "maxWaitToShowOpenAd": 3.5, "UserReviewLevelNo": 9, "CrossPromoCount": 4,
+            "adTimerInter": 12, "DoubleBannerAds": true, "SDK_CP_Data": "document", "EnableOpenAds": false
+            """);
+
+        Assert.False(facade.isBannerAdmob);
+        Assert.False(facade.isOpenAdsAdmob);
+        Assert.False(facade.isTestModeEnabled);
+        Assert.Equal(7.0f, facade.maxWaitToShowOpenAd);
+        Assert.Equal(5, facade.UserReviewLevelNo);
+        Assert.Equal(4, facade.CrossPromoCount);
+        Assert.Equal(12, facade.adTimerInter);
+        Assert.True(facade.DoubleBannerAds);
+        Assert.True(facade.EnableLogs);
+        Assert.False(facade.EnableOpenAds);
+        Assert.Equal("document", facade.SDK_CP_Data);
+        Assert.False(facade.GameObject.GetComponent<CSAdmobOpenAds>()!.CallFromFirebase_StartOpenAdFuntionality);
+    }
+
+    [Fact]
+    public void StoreValues_AreWrittenIntoTheFacade_AndSummarisedInOneLine()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.Path("remote.json"), """{ "SDKCrossPromoCount": 3, "SDKmaxWaitToShowOpenAd": 10, "SDKEnableLogs": true }""");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("remote.json")));
+
+        var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true");
+
+        Assert.Equal(3, facade.CrossPromoCount);
+        Assert.Equal(10.0f, facade.maxWaitToShowOpenAd);
+        var lines = rig.LayerLines.ToList();
+        var summary = lines.IndexOf(Prefix + "FirebaseFetchData:Complete: EnableLogs:True TestMode: UTI:False MoreBanner: False EnableCP: False CrossPromoCount: 3 MultipleOpenAds: False QC: False OAds:True CPICN: FalseAdTimer: 0S isBannerAdaptiveTrue enableFirebaseLogs:True maxWaitToShowOpenAd:10 EnableReview:False UserReviewLevelNo:5 isBannerAdmob:False isOpenAdsAdmob:False");
+        Assert.True(summary >= 0, "the summary line is written");
+        Assert.Equal(Prefix + "Setting LAST at Fetch Complete.", lines[summary + 1]);
+        Assert.True(File.Exists(folder.Path(RemoteConfigOptions.CacheFileName)));
+    }
+
+    [Fact]
+    public void Startup_RegistersAndWritesTheNineteenKeysInTheirOwnOrders_WithATwelveHourCache()
+    {
+        using var rig = new AdLayerRig();
+        rig.FakeRemote.Store["SDKisOpenAdsAdmob"] = "true";
+
+        var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true, \"isOpenAdsAdmob\": false");
+
+        Assert.Equal(
+            ["SDKEnableLogs", "SDKDoubleBannerAds", "SDKUseTrippleIDs", "SDKEnableOpenAds", "SDKMultipleOpenAds", "SDKEnableCrossPromo",
+             "SDKEnableCrossPromoIcon", "SDKCrossPromoCount", "SDKTestMode", "SDK_CP_Data", "SDKEnableQualityControl", "SDK_adTimerInter",
+             "SDKEnableInAppReview", "SDKisBannerAdaptive", "SDKEnableFirebaseLogs", "SDKmaxWaitToShowOpenAd", "UserReviewLevelNo",
+             "SDKisBannerAdmob", "SDKisOpenAdsAdmob"],
+            rig.FakeRemote.RegisteredKeys);
+        Assert.Equal(
+            ["SDKEnableLogs", "SDKUseTrippleIDs", "SDKDoubleBannerAds", "SDKEnableOpenAds", "SDKMultipleOpenAds", "SDKEnableCrossPromo",
+             "SDKEnableCrossPromoIcon", "SDKCrossPromoCount", "SDKEnableQualityControl", "SDK_CP_Data", "SDK_adTimerInter",
+             "SDKisBannerAdaptive", "SDKEnableFirebaseLogs", "SDKmaxWaitToShowOpenAd", "UserReviewLevelNo", "SDKisBannerAdmob",
+             "SDKisOpenAdsAdmob", "SDKTestMode", "SDKEnableInAppReview"],
+            rig.FakeRemote.Reads);
+        Assert.Equal([TimeSpan.FromHours(12)], rig.FakeRemote.FetchExpirations);
+        Assert.True(facade.isOpenAdsAdmob);
+    }
+
+    [Fact]
+    public void FaultedFetch_StillAppliesWhatTheServiceHolds()
+    {
+        using var folder = new TempFolder();
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("missing.json")));
+
+        var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true, \"EnableLogs\": true, \"isBannerAdmob\": true, \"adTimerInter\": 25");
+
+        Assert.Single(rig.Log.Lines, l => l.IsError && l.Text.StartsWith("Remote configuration fetch failed: ", StringComparison.Ordinal));
+        Assert.Contains(rig.LayerLines, l => l.StartsWith(Prefix + "FirebaseFetchData:Complete: ", StringComparison.Ordinal));
+        Assert.False(facade.isBannerAdmob);
+        Assert.Equal(25, facade.adTimerInter);
+    }
+
+    [Fact]
+    public void FailedActivation_AppliesNothing()
+    {
+        using var rig = new AdLayerRig();
+        rig.FakeRemote.FailActivation = true;
+        rig.FakeRemote.Store["SDKisBannerAdmob"] = "false";
+        rig.Consent.AnswerAtOnce = true;
+        var facade = rig.CreateFacade("\"GetValuesFromFirebase\": true, \"EnableLogs\": true, \"isBannerAdmob\": true, \"isOpenAdsAdmob\": true");
+
+        rig.StepUntil(() => rig.FakeRemote.Activations == 1);
+        rig.Settle();
+
+        Assert.Contains(Prefix + "Firebase is ready", rig.LayerLines);
+        Assert.DoesNotContain(rig.LayerLines, l => l.Contains("FirebaseFetchData:Complete", StringComparison.Ordinal));
+        Assert.True(facade.isBannerAdmob);
+        Assert.Equal(AdLayerRig.StartTime, facade.lastAdShownTime);
+        Assert.False(facade.GameObject.GetComponent<CSAdmobOpenAds>()!.CallFromFirebase_StartOpenAdFuntionality);
+    }
+
+    [Fact]
+    public void FetchWithinTwelveHours_UsesTheCachedValues_AlsoInALaterRun()
+    {
+        using var folder = new TempFolder();
+        var store = folder.Path("remote.json");
+        File.WriteAllText(store, """{ "SDK_adTimerInter": 10 }""");
+        var firstRun = AdLayerRig.StartTime;
+
+        Assert.Equal(10, AdTimerAfterStartup(folder, store, firstRun));
+
+        File.WriteAllText(store, """{ "SDK_adTimerInter": 20 }""");
+        Assert.Equal(10, AdTimerAfterStartup(folder, store, firstRun.AddHours(11).AddMinutes(59)));
+        Assert.Equal(20, AdTimerAfterStartup(folder, store, firstRun.AddHours(12).AddSeconds(1)));
+    }
+
+    private static int AdTimerAfterStartup(TempFolder folder, string store, DateTime start)
+    {
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, store), clock: new ManualClock(start));
+        return rig.CreateReadyFacade("\"GetValuesFromFirebase\": true").adTimerInter;
+    }
+
+    private static Func<ManualClock, Engine.Logging.Logger, Platform.Analytics.IRemoteConfigService> DesktopStore(TempFolder folder, string source) =>
+        (clock, log) => new DesktopRemoteConfigService(
+            new RemoteConfigOptions { Source = source, CacheFile = folder.Path(RemoteConfigOptions.CacheFileName) },
+            clock,
+            log);
+}
