@@ -97,20 +97,30 @@ public sealed class CarControllerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void SwitchedOff_IgnoresThrottle_ThenDrivesWhenSwitchedOn()
+    public void SwitchedOff_IgnoresTheHeldGasButton_ThenDrivesWhenSwitchedOn()
     {
         using var f = new DrivingFixture();
         f.AddGround();
         var car = f.AddCar(3, Vector3.Zero);
+        var controls = f.Kit.CreateControls(car.GameObject).GetComponent<CarControls>()!;
+        f.Host.Step();
+        // Hold the on-screen gas pedal down with the pointer, as a thumb would.
+        Assert.True(f.Engine.Ui.TryGetWindowRect(controls.GasButton, out var gas));
+        f.Engine.Ui.PointerDown(gas.X + gas.Width * 0.5f, gas.Y + gas.Height * 0.5f);
         car.ControllerEnabled = false;
-        car.Input.Throttle = 1f;
         f.Host.RunSeconds(3);
+        Assert.True(controls.GasButton.IsPressed);
+        Assert.Equal(1f, car.Input.Throttle);
         Assert.InRange(car.Speed, -1f, 1f);
         Assert.False(car.Body!.IsKinematic);
 
         car.ControllerEnabled = true;
         f.Host.RunSeconds(3);
         Assert.True(car.Speed > 40f, $"only {car.Speed:F1} km/h");
+
+        f.Engine.Ui.PointerUp(gas.X + gas.Width * 0.5f, gas.Y + gas.Height * 0.5f);
+        f.Host.Step();
+        Assert.Equal(0f, car.Input.Throttle);
     }
 
     private static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Skyramp.Engine.Core.MathUtil.Rad2Deg;
