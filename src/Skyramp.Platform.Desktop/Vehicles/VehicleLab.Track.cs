@@ -53,29 +53,61 @@ public static partial class VehicleLab
         BuildBank(root);
     }
 
-    /// <summary>A 180° left turn from the strip's north end onto the return road, banked up on the outside.</summary>
+    /// <summary>
+    /// A 180° left turn from the strip's north end onto the return road, banked up on the outside. Each
+    /// piece is a convex hull whose top edges are shared with its neighbours, so the bank can ease in
+    /// and out without steps; the road surface is one smooth ribbon over them.
+    /// </summary>
     private static void BuildBank(Transform root)
     {
         var centre = new Vector3(StripX - BankRadius, 0f, 300f);
-        const int segments = 24;
-        const float thickness = 1f;
+        const int segments = 36;
         var width = RoadWidth + 2f;
-        for (var i = 0; i < segments; i++)
+        var inner = new Vector3[segments + 1];
+        var outer = new Vector3[segments + 1];
+        for (var i = 0; i <= segments; i++)
         {
             // Angle 0 is the strip's end (east of the centre); the turn runs anticlockwise seen from above.
-            var mid = (i + 0.5f) / segments * MathF.PI;
-            var ease = Math.Clamp(MathF.Min(i + 1, segments - i) / 4f, 0f, 1f);
+            var angle = i / (float)segments * MathF.PI;
+            var ease = MathF.Min(i, segments - i) / 6f;
+            ease = ease >= 1f ? 1f : ease * ease * (3f - 2f * ease);
             var bank = BankDegrees * ease * MathUtil.Deg2Rad;
-            var radial = new Vector3(MathF.Cos(mid), 0f, MathF.Sin(mid));
-            var forward = new Vector3(-MathF.Sin(mid), 0f, MathF.Cos(mid));
-            var yaw = MathUtil.LookRotation(forward, Vector3.UnitY);
-            // Rolling about the forward axis lifts the outside (right-hand, away from the centre) edge.
-            var rotation = yaw * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bank);
-            var topCentre = centre + radial * (BankRadius + 0f) + Vector3.UnitY * (width * 0.5f * MathF.Sin(bank));
-            var up = Vector3.Transform(Vector3.UnitY, rotation);
-            var length = 2f * BankRadius * MathF.Sin(MathF.PI / segments * 0.5f) + 1.2f;
-            LabGeometry.Block($"Bank{i}", topCentre - up * (thickness * 0.5f), new Vector3(width, thickness, length), rotation, BankColor, root);
+            var radial = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            var innerRadius = BankRadius - width * 0.5f;
+            inner[i] = centre + radial * innerRadius;
+            outer[i] = centre + radial * (innerRadius + width * MathF.Cos(bank)) + Vector3.UnitY * (width * MathF.Sin(bank));
         }
+
+        var bankRoot = new GameObject("Bank", root);
+        for (var i = 0; i < segments; i++)
+        {
+            var piece = new GameObject($"BankPiece{i}", bankRoot.Transform);
+            var down = Vector3.UnitY * -1f;
+            piece.AddComponent<Skyramp.Engine.Physics.ConvexCollider>().Points =
+            [
+                inner[i], outer[i], outer[i + 1], inner[i + 1],
+                inner[i] + down, outer[i] with { Y = -1f }, outer[i + 1] with { Y = -1f }, inner[i + 1] + down,
+            ];
+        }
+
+        var b = new Skyramp.Engine.Rendering.MeshBuilder();
+        var lift = Vector3.UnitY * 0.01f;
+        var left = new Vector3[segments + 1];
+        var right = new Vector3[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            left[i] = inner[i] + lift;
+            right[i] = outer[i] + lift;
+        }
+
+        b.AddRibbon(left, right, BankColor);
+        for (var i = 0; i < segments; i++)
+        {
+            // The banked wall's outer face, down to the ground.
+            b.AddQuad(outer[i], outer[i + 1], outer[i + 1] with { Y = 0f }, outer[i] with { Y = 0f }, Concrete);
+        }
+
+        bankRoot.AddComponent<Skyramp.Engine.Rendering.MeshRenderer>().Mesh = b.Build();
     }
 
     private static Vector3[] Offset(IReadOnlyList<Vector3> line, float by)

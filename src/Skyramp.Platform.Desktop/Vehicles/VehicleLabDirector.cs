@@ -80,7 +80,7 @@ public sealed class VehicleLabDirector : Behaviour, IUpdatable
         var car = PlayerCar;
         if (car is null) return;
         var gear = car.Gear < 0 ? "R" : car.Gear.ToString(CultureInfo.InvariantCulture);
-        hud.Value = string.Create(CultureInfo.InvariantCulture, $"{car.Tuning.Name}   {car.Speed:F0} km/h   gear {gear}{(car.IsGrounded ? string.Empty : "   airborne")}");
+        hud.Value = string.Create(CultureInfo.InvariantCulture, $"{car.Tuning.Name}   {MathF.Abs(MathF.Round(car.Speed)):F0} km/h   gear {gear}{(car.IsGrounded ? string.Empty : "   airborne")}");
     }
 
     private void BuildHud()
