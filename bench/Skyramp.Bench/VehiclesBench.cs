@@ -14,15 +14,16 @@ namespace Skyramp.Bench;
 /// road pieces, headless at 60 frames a second. Reports the median frame time and the bytes
 /// allocated per frame once warm (goals: 0.6 ms, 0).
 /// </summary>
-public static class VehiclesBench
+internal static class VehiclesBench
 {
     private const int Pieces = 200;
     private const float PieceLength = 10f;
     private const int WarmFrames = 900;
     private const int MeasuredFrames = 3600;
 
-    public static int Run(TextWriter output)
+    public static int Run(string[] args)
     {
+        var output = Console.Out;
         using var engine = new GameEngine(new EngineOptions());
         var host = new HeadlessHost(engine, 1f / 60f);
         var radius = Pieces * PieceLength / MathF.Tau;
