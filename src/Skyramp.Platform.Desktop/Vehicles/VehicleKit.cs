@@ -41,13 +41,25 @@ public sealed class VehicleKit : IVehicleKit
         }
     }
 
-    /// <summary>Routes engine sounds to the group of <paramref name="mixer"/> whose volume is "carSoundVolume"; false when it has none.</summary>
+    /// <summary>
+    /// Routes engine sounds, of the cars to come and of those already built, to the group of
+    /// <paramref name="mixer"/> whose volume is "carSoundVolume"; false when it has none.
+    /// </summary>
     public bool UseMixer(AudioMixer mixer)
     {
         foreach (var g in mixer.Groups)
         {
             if (g.VolumeParameter != CarSoundParameter) continue;
             CarSoundGroup = g;
+            var engine = GameEngine.CurrentOrNull;
+            if (engine is not null)
+            {
+                foreach (var sound in engine.FindObjectsOfType<EngineSound>(includeInactive: true))
+                {
+                    if (sound.Source is not null) sound.Source.OutputGroup = g;
+                }
+            }
+
             return true;
         }
 
