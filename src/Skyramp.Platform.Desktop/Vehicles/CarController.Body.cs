@@ -51,8 +51,10 @@ public sealed partial class CarController
         }
 
         wheelFilter = RaycastFilter.Ignoring(b);
-        // Inside the step the Jitter body is current; its position is the centre of mass.
-        state = new BodyState(jb.Position, jb.Orientation, jb.Velocity, jb.AngularVelocity, b.Mass);
+        // Inside the step the Jitter body is current; its position is the centre of mass, not the root's origin.
+        Quaternion rotation = jb.Orientation;
+        Vector3 com = jb.Position;
+        state = new BodyState(com, com - Vector3.Transform(b.CenterOfMass, rotation), rotation, jb.Velocity, jb.AngularVelocity, b.Mass);
         return true;
     }
 
@@ -85,6 +87,6 @@ public sealed partial class CarController
         if (jb is not null) jb.AngularVelocity += change;
     }
 
-    /// <summary>The body's pose and motion at the start of a step; position is the centre of mass.</summary>
-    private readonly record struct BodyState(Vector3 Position, Quaternion Rotation, Vector3 Velocity, Vector3 AngularVelocity, float Mass);
+    /// <summary>The body's pose and motion at the start of a step: its centre of mass, the root's origin (where the wheel mounts are measured from), rotation, velocities and mass.</summary>
+    private readonly record struct BodyState(Vector3 Position, Vector3 Origin, Quaternion Rotation, Vector3 Velocity, Vector3 AngularVelocity, float Mass);
 }

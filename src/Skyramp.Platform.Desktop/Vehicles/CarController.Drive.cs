@@ -84,7 +84,7 @@ public sealed partial class CarController
         {
             ref var w = ref wheels[i];
             var front = i < 2;
-            var mount = state.Position + Vector3.Transform(tuning.WheelMount(i), rot);
+            var mount = state.Origin + Vector3.Transform(tuning.WheelMount(i), rot);
             var previousCompression = w.Compression;
             if (!CastWheel(mount, -up, maxLength + tuning.WheelRadius, out var hitDistance, out var normal))
             {
