@@ -26,6 +26,15 @@ public sealed partial class AiDriver
     private bool CheckRecovery(float dt)
     {
         var car = Car!;
+        if (!car.AcceptsInput || car.Body is { IsKinematic: true })
+        {
+            // Frozen or switched off (a countdown, a respawn of the game's own): nobody is stuck.
+            stuckFor = 0f;
+            upsideDownFor = 0f;
+            sinceProgress = 0f;
+            return false;
+        }
+
         sinceProgress += dt;
         if (reverseLeft > 0f)
         {
@@ -33,7 +42,7 @@ public sealed partial class AiDriver
             return false;
         }
 
-        var pushing = car.Input.Throttle > 0.5f && car.AcceptsInput;
+        var pushing = car.Input.Throttle > 0.5f;
         stuckFor = pushing && MathF.Abs(car.Speed) < 3f ? stuckFor + dt : 0f;
         upsideDownFor = Transform.Up.Y < 0.3f ? upsideDownFor + dt : 0f;
         var fallen = Transform.Position.Y < LowestWaypointY() - 15f;
