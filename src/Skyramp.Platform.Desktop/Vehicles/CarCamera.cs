@@ -66,6 +66,9 @@ public sealed partial class CarCamera : Behaviour, ICarCamera, ILateUpdatable
         Transform.LookAt(look);
     }
 
+    /// <summary>Shown again (a level start, a respawn), it starts behind the car instead of gliding in from where it was.</summary>
+    protected override void OnEnable() => SnapToTarget();
+
     public void LateUpdate()
     {
         if (Engine.Input.GetKeyDown(Key.C)) CycleMode();

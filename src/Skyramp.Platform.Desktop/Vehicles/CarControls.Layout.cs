@@ -14,13 +14,13 @@ public sealed partial class CarControls
     private Image wheelKnob = null!;
 
     /// <summary>Builds the controls' canvas and widgets as a new root object writing <paramref name="target"/>.</summary>
-    public static CarControls Build(VehicleInput target, ControlScheme scheme, int sortOrder = 10)
+    public static CarControls Build(VehicleInput target, ControlScheme scheme, CarController? car = null, int sortOrder = 10)
     {
         var root = new GameObject("VehicleControls");
         root.Layer = "UI";
         root.AddComponent<Canvas>().SortOrder = sortOrder;
         root.AddComponent<RectTransform>().Stretch();
-        var controls = new CarControls { Target = target };
+        var controls = new CarControls { Target = target, Car = car };
         root.AddComponent(controls);
         controls.BuildWidgets();
         controls.Scheme = scheme;

@@ -28,6 +28,9 @@ public sealed partial class CarControls : Behaviour, IUpdatable
     /// <summary>The record the controls write; the vehicle's car controller reads it.</summary>
     public VehicleInput? Target { get; set; }
 
+    /// <summary>The car driven; while an AI driver drives it (the autopilot), the controls keep their hands off.</summary>
+    public CarController? Car { get; set; }
+
     public ControlScheme Scheme
     {
         get => scheme;
@@ -58,6 +61,7 @@ public sealed partial class CarControls : Behaviour, IUpdatable
     public void Update()
     {
         if (Target is null) return;
+        if (Car?.GetComponent<AiDriver>() is { IsActiveAndEnabled: true, DriverEnabled: true }) return;
         var screen = new OnScreenInput(
             LeftButton.IsPressed && LeftButton.IsVisible,
             RightButton.IsPressed && RightButton.IsVisible,

@@ -112,11 +112,11 @@ public sealed class VehicleKit : IVehicleKit
         return obj;
     }
 
-    public GameObject CreateControls(GameObject vehicle, ControlScheme? scheme = null)
+    public GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch)
     {
         var car = vehicle.GetComponent<CarController>()
             ?? throw new ArgumentException($"{vehicle.Name} has no car controller.", nameof(vehicle));
-        return CarControls.Build(car.Input, scheme ?? controlScheme).GameObject;
+        return CarControls.Build(car.Input, scheme, car).GameObject;
     }
 
     public IAiDriver AddAiDriver(GameObject vehicle, IReadOnlyList<Vector3> waypoints, float speedFactor = 1f)
