@@ -11,35 +11,65 @@ public static partial class LevelValidator
 
     private static void CheckJumps(TrackLayout layout, List<string> problems)
     {
-        var cruise = TrackPhysics.ToMetresPerSecond(TrackLayout.CruiseKmh(layout.Level.Mode));
+        var slowest = layout.Drive(DriverModel.Slowest, layout.IndexAt(TrackLayout.StartS), 0f);
         foreach (var jump in layout.Jumps)
         {
             var needKmh = TrackPhysics.ToKmh(jump.RequiredSpeed);
-            if (!float.IsFinite(jump.RequiredSpeed) || jump.TargetSpeed > cruise)
+            if (!float.IsFinite(jump.RequiredSpeed) || jump.RequiredSpeed > DriverModel.Slowest.TopSpeed * 0.8f)
             {
                 problems.Add($"line {jump.Line}: no car can clear this gap ({(float.IsFinite(needKmh) ? Show(needKmh) + " km/h needed" : "nothing launches it")})");
                 continue;
             }
 
-            var lip = layout.IndexAt(jump.LipS);
-            var reached = layout.ReachableSpeeds[lip];
+            var reached = slowest[layout.IndexAt(jump.LipS - 0.01f)];
             if (reached < jump.RequiredSpeed * 1.05f)
             {
                 problems.Add($"line {jump.Line}: the run-up is too short: the gap needs {Show(needKmh)} km/h, a car reaches {Show(TrackPhysics.ToKmh(reached))} km/h");
             }
+        }
 
-            var landFrom = jump.LipS + jump.GapLength;
-            var landTo = jump.LipS + jump.LandingDistance + LandingMargin;
-            for (var at = landFrom + TrackLayout.SampleStep + 0.01f; at <= landTo; at += TrackLayout.SampleStep)
+        foreach (var driver in new[] { DriverModel.Slowest, DriverModel.Fastest })
+        {
+            var speeds = driver == DriverModel.Slowest ? slowest : layout.Drive(driver, layout.IndexAt(TrackLayout.StartS), 0f);
+            foreach (var launch in layout.Launches)
             {
-                var sample = layout.SampleAt(at);
-                if (sample.Surface is not (SurfaceKind.Road or SurfaceKind.Runoff) || sample.Curvature != 0f || sample.Pose.Pitch != 0f)
+                var problem = CheckLanding(layout, launch, driver, speeds[layout.IndexAt(launch.LipS - 0.01f)]);
+                if (problem is not null)
                 {
-                    problems.Add($"line {jump.Line}: the landing needs {Show(landTo - landFrom)} m of straight level road after the gap");
+                    problems.Add($"line {launch.Line}: {problem}");
                     break;
                 }
             }
         }
+    }
+
+    /// <summary>Where a car leaving a lip at <paramref name="speed"/> comes down must be straight level road, with room after it to brake for the next bend.</summary>
+    private static string? CheckLanding(TrackLayout layout, LaunchPlan launch, DriverModel driver, float speed)
+    {
+        var flight = TrackPhysics.LandingDistance(speed, launch.Angle, launch.Drop);
+        var land = launch.LipS + MathF.Max(flight, launch.GapLength);
+        var kmh = Show(TrackPhysics.ToKmh(speed));
+        for (var at = launch.LipS + launch.GapLength + TrackLayout.SampleStep + 0.01f; at <= land + LandingMargin; at += TrackLayout.SampleStep)
+        {
+            var sample = layout.SampleAt(at);
+            if (at > layout.Samples[^1].S - 2f || sample.Surface is not (SurfaceKind.Road or SurfaceKind.Runoff) || sample.Curvature != 0f || MathF.Abs(sample.Pose.Pitch) > 4f)
+            {
+                return $"the {driver.Name} leaves the lip at {kmh} km/h and comes down {Show(flight)} m on, past the straight level road";
+            }
+        }
+
+        var bend = layout.Sections.FirstOrDefault(s => s.Kind == SectionKind.Curve && s.StartS >= land);
+        if (bend is not null)
+        {
+            var corner = MathF.Min(speed, driver.CornerSpeed(bend.Radius));
+            var room = (speed * speed - corner * corner) / (2f * driver.Braking);
+            if (bend.StartS - land < room)
+            {
+                return $"the {driver.Name} lands at {kmh} km/h {Show(bend.StartS - land)} m before the bend on line {bend.Piece?.Line} and needs {Show(room)} m to brake";
+            }
+        }
+
+        return null;
     }
 
     private static void CheckCheckpoints(TrackLayout layout, List<string> problems)
@@ -63,11 +93,11 @@ public static partial class LevelValidator
             }
 
             // A car respawned here starts from rest: every jump after it must still be reachable.
-            var from = layout.IndexAt(cp.S + 6f);
-            var reach = layout.Reach(from, 0f);
+            var from = layout.IndexAt(cp.S + TrackLayout.FirstMarkerDistance);
+            var reach = layout.Drive(DriverModel.Slowest, from, 0f);
             foreach (var jump in layout.Jumps.Where(j => j.LipS > cp.S))
             {
-                var reached = reach[layout.IndexAt(jump.LipS)];
+                var reached = reach[layout.IndexAt(jump.LipS - 0.01f)];
                 if (reached < jump.RequiredSpeed * 1.05f)
                 {
                     problems.Add($"line {cp.Line}: a car respawned at this checkpoint cannot reach the {Show(TrackPhysics.ToKmh(jump.RequiredSpeed))} km/h the gap on line {jump.Line} needs");
@@ -138,12 +168,13 @@ public static partial class LevelValidator
 
     private static void CheckWaypoints(TrackLayout layout, List<string> problems, int lastLine)
     {
-        var w = layout.Waypoints;
-        var broken = w.Count < 2;
-        for (var i = 1; i < w.Count && !broken; i++)
+        var d = layout.WaypointDistances;
+        var broken = d.Count < 2 || d[0] > 1f || d[^1] < layout.FinishS;
+        for (var i = 1; i < d.Count && !broken; i++)
         {
-            var step = new Vector2(w[i].X - w[i - 1].X, w[i].Z - w[i - 1].Z).Length();
-            if (step > TrackLayout.WaypointSpacing * 1.5f || step < 0.5f) broken = true;
+            var step = d[i] - d[i - 1];
+            var overJump = layout.Jumps.Any(j => d[i - 1] <= j.LipS && d[i] >= j.LipS + j.GapLength);
+            if (step < 0.5f || (step > TrackLayout.MaxWaypointSpacing + 0.5f && !overJump)) broken = true;
         }
 
         if (broken) problems.Add($"line {lastLine}: no continuous driving line from the start to the finish");

@@ -13,9 +13,6 @@ internal readonly record struct RoadChunk(Vector3 TopCentre, Quaternion Rotation
     /// <summary>Eight hull points relative to <see cref="TopCentre"/>, or null for a plain box.</summary>
     public Vector3[]? Hull { get; init; }
 
-    /// <summary>True when the four top corners are not on one plane (the bank changes along the piece).</summary>
-    public bool Twisted { get; init; }
-
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);

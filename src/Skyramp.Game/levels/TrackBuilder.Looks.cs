@@ -28,7 +28,7 @@ public static partial class TrackBuilder
             var nextGap = i + 1 < layout.Sections.Count && !layout.Sections[i + 1].IsSolid;
             Surface(mb, section, theme, layout.IsRace);
             Skirts(mb, section, theme, previousGap || i == 0, nextGap || i + 1 == layout.Sections.Count || section.Kind == SectionKind.Ramp);
-            if (HasRailings(layout.Level.Railings, section)) RailingLooks(mb, section, theme);
+            RailingLooks(mb, section, RailedChunks(layout, i, Chunks(section)), theme);
             MeshKit.Renderer($"{section.Kind} {i + 1} Mesh", groups.Dressing, mb);
         }
 
@@ -151,10 +151,12 @@ public static partial class TrackBuilder
     }
 
     /// <summary>Railings drawn as the barriers their colliders are: blocks alternating kerb colour and white.</summary>
-    private static void RailingLooks(MeshBuilder mb, TrackSection section, LevelTheme theme)
+    private static void RailingLooks(MeshBuilder mb, TrackSection section, List<RoadChunk> chunks, LevelTheme theme)
     {
-        var chunks = Chunks(section);
-        var pieces = chunks.Count > 1 ? chunks : Split(chunks[0], 4f);
+        if (chunks.Count == 0) return;
+        var pieces = chunks.Count > 1 || section.Kind != SectionKind.Straight && section.Kind != SectionKind.Pad && section.Kind != SectionKind.Runoff
+            ? chunks
+            : Split(chunks[0], 4f);
         var n = 0;
         foreach (var chunk in pieces)
         {

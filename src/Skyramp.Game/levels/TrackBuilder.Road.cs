@@ -10,7 +10,7 @@ public static partial class TrackBuilder
     /// <summary>Road slab thickness under the surface.</summary>
     public const float RoadThickness = 1f;
 
-    public const float RailingHeight = 1.0f;
+    public const float RailingHeight = 1.5f;
 
     public const float RailingThickness = 0.4f;
 
@@ -29,16 +29,7 @@ public static partial class TrackBuilder
                 if (chunk.Hull is { } hull)
                 {
                     var go = Place("Slab", holder, chunk.TopCentre, Quaternion.Identity);
-                    if (chunk.Twisted)
-                    {
-                        // A twisted top (the bank changing along the piece) is two planar triangles, one hull each.
-                        go.AddComponent<ConvexCollider>().Points = [hull[0], hull[1], hull[2], hull[4], hull[5], hull[6]];
-                        go.AddComponent<ConvexCollider>().Points = [hull[1], hull[3], hull[2], hull[5], hull[7], hull[6]];
-                    }
-                    else
-                    {
-                        go.AddComponent<ConvexCollider>().Points = hull;
-                    }
+                    go.AddComponent<ConvexCollider>().Points = hull;
                 }
                 else
                 {
@@ -46,10 +37,11 @@ public static partial class TrackBuilder
                 }
             }
 
-            if (HasRailings(layout.Level.Railings, section))
+            var railed = RailedChunks(layout, index - 1, chunks);
+            if (railed.Count > 0)
             {
                 var rails = new GameObject($"Railings {index}", groups.Railings).Transform;
-                foreach (var chunk in chunks)
+                foreach (var chunk in railed)
                 {
                     foreach (var side in new[] { -1f, 1f })
                     {
@@ -73,11 +65,45 @@ public static partial class TrackBuilder
         return new RoadChunk(end.Offset(0f, 3f, -0.5f), end.HeadingRotation, 1f, runoff.Width + 2f * RailingThickness, 3f) with { };
     }
 
-    private static bool HasRailings(RailingMode mode, TrackSection section) => section.Kind switch
+    /// <summary>How far past a bend its railings carry on, where a car that ran wide is still sliding out.</summary>
+    public const float ExitRailing = 80f;
+
+    /// <summary>The pieces of section <paramref name="index"/> that carry railings: all of it where the level wants them, else the exit of a bend before it.</summary>
+    private static List<RoadChunk> RailedChunks(TrackLayout layout, int index, IReadOnlyList<RoadChunk> chunks)
+    {
+        var section = layout.Sections[index];
+        if (HasRailings(layout.Level.Railings, section)) return [.. chunks];
+        var afterBend = index > 0 && layout.Sections[index - 1].Kind == SectionKind.Curve;
+        if (!afterBend || section.Kind is not (SectionKind.Straight or SectionKind.Rise)) return [];
+        if (chunks.Count == 1)
+        {
+            var c = chunks[0];
+            var length = MathF.Min(ExitRailing, c.Length);
+            return [c with { TopCentre = c.TopCentre - c.Forward * ((c.Length - length) / 2f), Length = length }];
+        }
+
+        var list = new List<RoadChunk>();
+        var run = 0f;
+        foreach (var c in chunks)
+        {
+            if (run >= ExitRailing) break;
+            list.Add(c);
+            run += c.Length;
+        }
+
+        return list;
+    }
+
+    /// <summary>Bends tighter than this keep their railings even on tracks without any.</summary>
+    public const float AlwaysRailedRadius = 100f;
+
+    /// <summary>Railings stand on the pad and run-off always, on tight bends always, on other bends and slopes unless the level has none, on straights only when it wants them everywhere.</summary>
+    internal static bool HasRailings(RailingMode mode, TrackSection section) => section.Kind switch
     {
         SectionKind.Gap or SectionKind.Ramp => false,
         SectionKind.Pad or SectionKind.Runoff => true,
-        SectionKind.Curve => mode != RailingMode.None,
+        SectionKind.Curve => mode != RailingMode.None || section.Radius < AlwaysRailedRadius,
+        SectionKind.Rise => mode != RailingMode.None,
         _ => mode == RailingMode.Full,
     };
 
@@ -99,7 +125,7 @@ public static partial class TrackBuilder
         var step = section.Kind switch
         {
             SectionKind.Curve or SectionKind.Rise => 3f,
-            SectionKind.Ramp => 1f,
+            SectionKind.Ramp => 2f,
             _ => section.Length,
         };
         var cuts = new List<float> { 0f };
@@ -131,16 +157,30 @@ public static partial class TrackBuilder
             var chunk = new RoadChunk(top, rotation, chord, section.Width, thickness);
             if (section.Kind != SectionKind.Straight && section.Kind != SectionKind.Pad && section.Kind != SectionKind.Runoff)
             {
+                // Top corners on the exact surface, shared with the neighbours. The rear bottom edge reaches
+                // back under the piece before, so the rear face slopes away under it rather than standing
+                // as an inner wall a car pressed into the road could catch on.
                 var corners = new[] { Edge(a, -half), Edge(a, half), Edge(b, -half), Edge(b, half) };
+                var down = Vector3.UnitY * RoadThickness;
+                var back = dir * 2f;
                 var hull = new Vector3[8];
-                for (var c = 0; c < 4; c++)
+                for (var c = 0; c < 4; c++) hull[c] = corners[c] - top;
+                hull[4] = corners[0] - back - down - top;
+                hull[5] = corners[1] - back - down - top;
+                hull[6] = corners[2] - down - top;
+                hull[7] = corners[3] - down - top;
+                if (section.Kind == SectionKind.Ramp)
                 {
-                    var depth = section.Kind == SectionKind.Ramp ? corners[c].Y - baseY + RoadThickness : RoadThickness;
-                    hull[c] = corners[c] - top;
-                    hull[c + 4] = corners[c] - top - Vector3.UnitY * depth;
+                    // A kicker piece reaches down and back to deep under the ramp's foot instead.
+                    var foot = section.Start;
+                    var deep = baseY - RoadThickness - 2f * section.Height;
+                    hull[4] = Edge(foot, -half) with { Y = deep } - top;
+                    hull[5] = Edge(foot, half) with { Y = deep } - top;
+                    hull[6] = corners[2] with { Y = baseY - RoadThickness } - top;
+                    hull[7] = corners[3] with { Y = baseY - RoadThickness } - top;
                 }
 
-                chunk = chunk with { Hull = hull, Twisted = MathF.Abs(a.Bank - b.Bank) > 0.05f };
+                chunk = chunk with { Hull = hull };
             }
 
             chunks.Add(chunk);

@@ -30,9 +30,9 @@ public sealed class LevelValidatorTests
 
     [Theory]
     [InlineData("straight length=60\ncheckpoint\nstraight length=40\ngap length=10\nstraight length=60\nrace-decision\nstraight length=30\nfinish", "line 8: no car can clear this gap (nothing launches it)")]
-    [InlineData("straight length=60\ncheckpoint\nstraight length=40\nramp length=10 height=2\ngap length=60\nstraight length=100\nrace-decision\nstraight length=30\nfinish", "line 9: no car can clear this gap")]
+    [InlineData("straight length=60\ncheckpoint\nstraight length=40\nramp length=10 height=0.5\ngap length=60\nstraight length=100\nrace-decision\nstraight length=30\nfinish", "line 9: no car can clear this gap")]
     [InlineData("straight length=20\nramp length=10 height=1\ngap length=20\nstraight length=80\ncheckpoint\nrace-decision\nstraight length=30\nfinish", "line 7: the run-up is too short")]
-    [InlineData("straight length=60\ncheckpoint\nstraight length=60\nramp length=12 height=1.4\ngap length=12\nstraight length=5\ncurve angle=90 radius=40\nstraight length=40\nrace-decision\nstraight length=30\nfinish", "line 9: the landing needs")]
+    [InlineData("straight length=60\ncheckpoint\nstraight length=60\nramp length=12 height=1.4\ngap length=12\nstraight length=5\ncurve angle=90 radius=40\nstraight length=40\nrace-decision\nstraight length=30\nfinish", "line 8: the slowest car leaves the lip at")]
     [InlineData("straight length=80\nramp length=12 height=1.4\ngap length=12\nstraight length=60\ncheckpoint\nstraight length=10\nramp length=12 height=1.4\ngap length=12\nstraight length=60\nrace-decision\nstraight length=30\nfinish", "line 9: a car respawned at this checkpoint cannot reach")]
     [InlineData("straight length=60\ncheckpoint\nramp length=12 height=1.4\ngap length=10\nstraight length=60\nrace-decision\nstraight length=30\nfinish", "line 6: the checkpoint's respawn markers must stand on plain road")]
     public void Validate_UndrivableJump_IsReported(string body, string problem) =>

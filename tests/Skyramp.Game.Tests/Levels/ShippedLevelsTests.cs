@@ -51,15 +51,14 @@ public sealed class ShippedLevelsTests
             }
         }
 
-        // Each waypoint lies on the centre line a little further along than the one before.
-        var from = layout.IndexAt(0f) - 1;
-        foreach (var w in layout.Waypoints)
+        // Each waypoint lies on the centre line, further along than the one before, on solid road.
+        for (var i = 0; i < layout.Waypoints.Count; i++)
         {
-            var window = layout.Samples.Skip(from).Take(40).ToList();
-            var nearest = window.MinBy(s => Flat(s.Pose.Position - w));
-            Assert.True(Flat(nearest.Pose.Position - w) < 0.3f, $"waypoint {w} is off the centre line");
-            Assert.True(MathF.Abs(nearest.Pose.Position.Y - w.Y) < 2.5f, $"waypoint {w} is off the road's height");
-            from = from + window.IndexOf(nearest) + 1;
+            var at = layout.WaypointDistances[i];
+            var centre = layout.PoseAt(at).Position;
+            Assert.True(i == 0 || at > layout.WaypointDistances[i - 1], "waypoints run in route order");
+            Assert.True(Flat(centre - layout.Waypoints[i]) < 0.05f && MathF.Abs(centre.Y - layout.Waypoints[i].Y) < 0.05f, $"waypoint {layout.Waypoints[i]} is off the centre line");
+            Assert.NotEqual(SurfaceKind.Gap, layout.SampleAt(at).Surface);
         }
     }
 

@@ -53,32 +53,61 @@ public sealed class TrackLayoutTests
     }
 
     [Fact]
-    public void Waypoints_RunInOrderAFewMetresApartAlongTheRoadToPastTheFinish()
+    public void Waypoints_RunInOrderFromTheStartToPastTheFinishAndSkipKickersAndGaps()
     {
-        var layout = Lay(LevelText.Body);
-        var w = layout.Waypoints;
+        var layout = Lay("straight length=200\ncurve angle=90 radius=40\nstraight length=60\nramp length=12 height=1\ngap length=12 drop=2\nstraight length=80\ncheckpoint\nrace-decision\nfinish");
+        var d = layout.WaypointDistances;
 
-        for (var i = 1; i < w.Count; i++) Assert.InRange(Vector3.Distance(w[i], w[i - 1]), 3.5f, 4.01f);
-        Assert.True(w[0].Z > layout.PlayerStart.Position.Z, "the first waypoint lies ahead of the car");
-        var sOfLast = (w.Count - 1) * TrackLayout.WaypointSpacing;
-        Assert.InRange(sOfLast, layout.FinishS + 10f, layout.FinishS + 25f);
-        Assert.Equal(w.Count, layout.WaypointSpeeds.Count);
+        Assert.Equal(0f, d[0]);
+        Assert.InRange(d[^1], layout.FinishS + 10f, layout.FinishS + 25f);
+        Assert.True(layout.Waypoints[0].Z > layout.PlayerStart.Position.Z, "the first waypoint lies ahead of the car");
+        for (var i = 1; i < d.Count; i++)
+        {
+            Assert.True(d[i] > d[i - 1]);
+            var overJump = d[i - 1] <= layout.Jumps[0].LipS && d[i] >= layout.Jumps[0].LipS + layout.Jumps[0].GapLength;
+            Assert.True(overJump || d[i] - d[i - 1] <= TrackLayout.MaxWaypointSpacing + 0.01f, $"{d[i] - d[i - 1]} m between waypoints at s={d[i]}");
+        }
+
+        Assert.DoesNotContain(d, s => layout.SampleAt(s).Surface is SurfaceKind.Gap || (layout.SampleAt(s).Surface is SurfaceKind.Ramp && s > layout.SectionAt(s).StartS + 0.01f));
+        Assert.Equal(d.Count, layout.Waypoints.Count);
+        Assert.Equal(d.Count, layout.WaypointSpeeds.Count);
+    }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(120f)]
+    [InlineData(300f)]
+    public void Waypoints_InABend_TurnByAClearAngleEachAndLieOnTheArc(float radius)
+    {
+        var layout = Lay($"straight length=60\ncurve angle=90 radius={radius}\nstraight length=60\ncheckpoint\nrace-decision\nfinish");
+        var bend = layout.Sections.Single(s => s.Kind == SectionKind.Curve);
+        var inBend = Enumerable.Range(0, layout.Waypoints.Count).Where(i => layout.WaypointDistances[i] > bend.StartS - 0.01f && layout.WaypointDistances[i] < bend.EndS + 0.01f).ToList();
+
+        for (var k = 1; k + 1 < inBend.Count; k++)
+        {
+            var a = layout.Waypoints[inBend[k]] - layout.Waypoints[inBend[k - 1]];
+            var b = layout.Waypoints[inBend[k + 1]] - layout.Waypoints[inBend[k]];
+            var turn = MathF.Acos(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)));
+            Assert.InRange(turn, 0.06f, 0.2f);
+            Assert.InRange(Vector3.Distance(layout.Waypoints[inBend[k]], bend.Start.Position + bend.Start.Right * radius), radius - 0.05f, radius + 0.05f);
+        }
     }
 
     [Fact]
     public void WaypointSpeeds_DropBeforeSharpCurvesAndKickers()
     {
         var layout = Lay("straight length=200\ncurve angle=90 radius=30\nstraight length=200\nramp length=10 height=1\nstraight length=200\ncheckpoint\nrace-decision\nfinish");
-        float At(float s) => layout.WaypointSpeeds[(int)(s / TrackLayout.WaypointSpacing)];
+        float At(float s) => TrackPhysics.ToKmh(layout.TargetSpeeds[layout.IndexAt(s)]);
         var cruise = TrackLayout.CruiseKmh(0);
         var curveKmh = TrackPhysics.ToKmh(TrackPhysics.CurveSpeed(30f, 0f));
 
         Assert.Equal(cruise, At(100f), 0.5f);
         Assert.Equal(curveKmh, At(220f), 0.5f);
         Assert.InRange(At(196f), curveKmh, curveKmh + 12f);
-        Assert.True(At(190f) < cruise, "the car brakes before the curve");
+        Assert.True(At(170f) < cruise, "the car brakes before the curve");
         var kicker = 200f + 30f * MathF.PI / 2f + 200f;
         Assert.Equal(TrackLayout.KickerKmh, At(kicker + 4f), 0.5f);
+        for (var i = 0; i < layout.Waypoints.Count; i++) Assert.Equal(At(layout.WaypointDistances[i]), layout.WaypointSpeeds[i], 0.01f);
     }
 
     [Fact]
@@ -89,8 +118,8 @@ public sealed class TrackLayoutTests
 
         Assert.True(TrackPhysics.LandingDistance(jump.RequiredSpeed, jump.LaunchAngle, jump.DropBelowLip) >= jump.GapLength + TrackPhysics.CarClearance - 0.01f);
         Assert.InRange(jump.LandingDistance, jump.GapLength + TrackPhysics.CarClearance, jump.GapLength + 40f);
-        var lipSpeed = layout.WaypointSpeeds[(int)(jump.LipS / TrackLayout.WaypointSpacing)];
-        Assert.InRange(TrackPhysics.ToMetresPerSecond(lipSpeed), jump.RequiredSpeed, jump.TargetSpeed + 0.5f);
+        var lipSpeed = layout.TargetSpeeds[layout.IndexAt(jump.LipS - 0.01f)];
+        Assert.InRange(lipSpeed, jump.RequiredSpeed, jump.TargetSpeed + 0.5f);
     }
 
     [Fact]
@@ -124,7 +153,7 @@ public sealed class TrackLayoutTests
         Assert.Equal(0f, Vector3.Dot(across, player.Forward), 0.01f);
         Assert.Equal(-TrackLayout.SpawnHeight, across.Y, 0.01f);
         Assert.Equal(player.Heading, opponent.Heading);
-        Assert.Equal(8f, Vector3.Distance(layout.PlayerLaneWaypoints[5], layout.OpponentWaypoints[5]), 0.01f);
+        Assert.Equal(8f, Vector3.Distance(layout.PlayerLaneWaypoints[2], layout.OpponentWaypoints[2]), 0.01f);
         Assert.Null(Lay(LevelText.Body).OpponentStart);
     }
 

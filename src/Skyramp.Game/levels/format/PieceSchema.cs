@@ -44,7 +44,7 @@ internal static class PieceSchema
         [Finish] = [SettingRule.Number("runoff", 30, 120), SettingRule.Switch("gt")],
         [Flight] =
         [
-            SettingRule.Number("ramp", 6, 30), SettingRule.Number("height", 1, 6), SettingRule.Number("gap", 8, 60, required: true),
+            SettingRule.Number("ramp", 6, 30), SettingRule.Number("height", 0.5f, 6), SettingRule.Number("gap", 8, 60, required: true),
             SettingRule.Number("apex", 2, 30), SettingRule.Whole("markers", 3, 9), SettingRule.Number("speed", 1, 100),
             SettingRule.Number("drop", 0, 20), SettingRule.Switch("finish"), SettingRule.Switch("gt"),
         ],

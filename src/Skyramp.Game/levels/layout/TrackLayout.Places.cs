@@ -35,9 +35,10 @@ public sealed partial class TrackLayout
         CharacterStart = new TrackPose(walkFrom, Heading(door - walkFrom));
 
         var finish = PoseAt(FinishS);
-        FinishVolume = new VolumeBox(finish.Offset(0f, 3f), new Vector3(Width + 4f, 6f, 3f), finish.Heading);
+        // Tall, so a car flying a finish ramp over the line still passes through them.
+        FinishVolume = new VolumeBox(finish.Offset(0f, 10f), new Vector3(Width + 4f, 20f, 3f), finish.Heading);
         var party = PoseAt(FinishS + 6f);
-        CelebrationVolume = new VolumeBox(party.Offset(0f, 3f), new Vector3(Width + 4f, 6f, 3f), party.Heading);
+        CelebrationVolume = new VolumeBox(party.Offset(0f, 10f), new Vector3(Width + 4f, 20f, 3f), party.Heading);
         var decisionS = float.IsNaN(RaceDecisionS) ? FinishS - 20f : RaceDecisionS;
         var decision = PoseAt(decisionS);
         RaceDecisionVolume = new VolumeBox(decision.Offset(0f, 3f), new Vector3(Width + 4f, 6f, 3f), decision.Heading);

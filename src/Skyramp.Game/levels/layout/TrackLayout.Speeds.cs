@@ -91,15 +91,50 @@ public sealed partial class TrackLayout
         return jump is not null;
     }
 
+    /// <summary>
+    /// Waypoints along the centre line: through bends every 4 m or every 5° of turn, whichever is longer
+    /// (a driver that reads bends from the angle between waypoints sees even a wide one); on open road
+    /// evenly up to <see cref="MaxWaypointSpacing"/> apart, so six waypoints ahead reach a bend from
+    /// further than any car needs to brake for it. None on a kicker or over its gap, so a driver put
+    /// back at its last waypoint never starts in mid-air.
+    /// </summary>
     private void PlaceWaypoints()
     {
+        var last = FinishS + 20f;
+        var marks = new SortedSet<float> { 0f, last };
+        var anchors = new SortedSet<float> { 0f, last };
+        foreach (var c in sections.Where(c => c.Kind == SectionKind.Curve && c.EndS > 0f && c.StartS < last))
+        {
+            var spacing = Math.Clamp(c.Radius * CurveWaypointTurn, WaypointSpacing, 20f);
+            var n = Math.Max(1, (int)MathF.Ceiling(c.Length / spacing - 0.01f));
+            for (var k = 0; k <= n; k++) marks.Add(MathF.Round(c.StartS + c.Length * k / n, 3));
+            anchors.Add(MathF.Round(c.StartS, 3));
+            anchors.Add(MathF.Round(c.EndS, 3));
+        }
+
+        var list = anchors.ToList();
+        for (var i = 0; i + 1 < list.Count; i++)
+        {
+            var (a, b) = (list[i], list[i + 1]);
+            if (SectionAt((a + b) / 2f).Kind == SectionKind.Curve) continue;
+            var n = Math.Max(1, (int)MathF.Ceiling((b - a) / MaxWaypointSpacing - 0.01f));
+            for (var k = 1; k < n; k++) marks.Add(MathF.Round(a + (b - a) * k / n, 3));
+        }
+
+        foreach (var jump in jumps)
+        {
+            var from = SectionAt(jump.LipS - 0.01f) is { Kind: SectionKind.Ramp } ramp ? ramp.StartS : jump.LipS;
+            var to = jump.LipS + jump.GapLength + 3f;
+            marks.RemoveWhere(s => s > from + 0.01f && s < to - 0.01f);
+            if (to < last) marks.Add(to);
+        }
+
         var centre = new List<Vector3>();
         var left = new List<Vector3>();
         var right = new List<Vector3>();
         var speeds = new List<float>();
         var lane = IsRace ? Width / 4f : 0f;
-        var last = FinishS + 20f;
-        for (var at = 0f; at <= last + 0.01f; at += WaypointSpacing)
+        foreach (var at in marks)
         {
             var p = PoseAt(at);
             centre.Add(p.Position);
@@ -108,9 +143,19 @@ public sealed partial class TrackLayout
             speeds.Add(TrackPhysics.ToKmh(TargetSpeeds[IndexAt(at)]));
         }
 
+        WaypointDistances = [.. marks];
         Waypoints = centre;
         PlayerLaneWaypoints = left;
         OpponentWaypoints = right;
         WaypointSpeeds = speeds;
     }
+
+    /// <summary>Turn in radians between neighbouring waypoints in a bend.</summary>
+    public const float CurveWaypointTurn = 0.09f;
+
+    /// <summary>Longest stretch between two waypoints on open road.</summary>
+    public const float MaxWaypointSpacing = 40f;
+
+    /// <summary>Distance along the centre line of each waypoint.</summary>
+    public IReadOnlyList<float> WaypointDistances { get; private set; } = [];
 }

@@ -184,6 +184,7 @@ public sealed partial class TrackLayout
             Emit(index, length, SurfaceKind.Ramp, 0f, At);
             pose = end;
             launch = (lipAngle, height, s);
+            layout.launches.Add(new LaunchPlan(piece.Line, s, lipAngle, height, 0f));
         }
 
         private void Gap(TrackPiece piece, float length, float drop, (float Angle, float Height, float S)? from)
@@ -199,6 +200,10 @@ public sealed partial class TrackLayout
             var required = TrackPhysics.RequiredSpeed(distance, angle, below);
             var target = required * 1.2f + 1.5f;
             layout.jumps.Add(new JumpPlan(piece.Line, lipS, length, angle, below, required, target));
+            if (from is not null && layout.launches.Count > 0 && layout.launches[^1].LipS == lipS)
+            {
+                layout.launches[^1] = layout.launches[^1] with { Drop = below, GapLength = length };
+            }
             Emit(index, length, SurfaceKind.Gap, 0f, At);
         }
 

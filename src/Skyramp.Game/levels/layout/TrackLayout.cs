@@ -30,6 +30,7 @@ public sealed partial class TrackLayout
     private readonly List<CheckpointPlan> checkpoints = [];
     private readonly List<SlotPlan> slots = [];
     private readonly List<JumpPlan> jumps = [];
+    private readonly List<LaunchPlan> launches = [];
     private readonly List<VolumeBox> fallBoxes = [];
     private readonly List<(TrackPiece Piece, float S)> pendingCheckpoints = [];
 
@@ -54,6 +55,9 @@ public sealed partial class TrackLayout
     public IReadOnlyList<SlotPlan> Slots => slots;
 
     public IReadOnlyList<JumpPlan> Jumps => jumps;
+
+    /// <summary>Every kicker's lip, over a gap or not: fast cars fly off all of them.</summary>
+    public IReadOnlyList<LaunchPlan> Launches => launches;
 
     /// <summary>Under every gap, beside every edge, and one floor under the whole track.</summary>
     public IReadOnlyList<VolumeBox> FallBoxes => fallBoxes;
