@@ -96,19 +96,26 @@ public static partial class TrackBuilder
         var white = Color.FromBytes(250, 252, 255);
         var shade = Color.FromBytes(226, 234, 246);
 
-        // The cloud sea: broad flat puffs far below, in a few meshes so each can be culled.
+        // The cloud sea: one wide pale floor far below, with puffs standing on it. A single layer covers
+        // the bottom of the view; the puffs are few and low so little is drawn twice.
+        var floorY = min.Y - 120f;
+        var centre = (min + max) / 2f;
+        var radius = new Vector2(max.X - min.X, max.Z - min.Z).Length() / 2f + margin + 600f;
+        MeshKit.Cone(mb, new Vector3(centre.X, floorY - 0.5f, centre.Z), radius, new Vector3(centre.X, floorY, centre.Z), radius, shade, 24);
+        MeshKit.Renderer("Cloud Floor", groups.Scenery, mb);
+
         var area = (max.X - min.X + 2 * margin) * (max.Z - min.Z + 2 * margin);
-        var puffs = Math.Clamp((int)(area / 16000f), 30, 130);
-        const int perMesh = 25;
+        var puffs = Math.Clamp((int)(area / 30000f), 24, 70);
+        const int perMesh = 24;
         for (var i = 0; i < puffs; i++)
         {
-            var c = new Vector3(random.Range(min.X - margin, max.X + margin), min.Y - random.Range(95f, 125f), random.Range(min.Z - margin, max.Z + margin));
-            var size = random.Range(60f, 130f);
-            for (var k = 0; k < 3; k++)
+            var c = new Vector3(random.Range(min.X - margin, max.X + margin), floorY + random.Range(2f, 12f), random.Range(min.Z - margin, max.Z + margin));
+            var size = random.Range(50f, 110f);
+            for (var k = 0; k < 2; k++)
             {
-                var offset = new Vector3(random.Range(-0.45f, 0.45f) * size, k * size * 0.06f, random.Range(-0.3f, 0.3f) * size);
-                var s = size * (k == 0 ? 1f : random.Range(0.45f, 0.7f));
-                MeshKit.Blob(mb, c + offset, new Vector3(s, s * random.Range(0.3f, 0.42f), s * random.Range(0.6f, 0.9f)), k == 0 ? shade : white, 14);
+                var offset = new Vector3(random.Range(-0.4f, 0.4f) * size, k * size * 0.05f, random.Range(-0.3f, 0.3f) * size);
+                var s = size * (k == 0 ? 1f : random.Range(0.5f, 0.7f));
+                MeshKit.Blob(mb, c + offset, new Vector3(s, s * random.Range(0.3f, 0.4f), s * random.Range(0.6f, 0.9f)), k == 0 ? white : shade, 10);
             }
 
             if ((i + 1) % perMesh == 0) MeshKit.Renderer($"Cloud Sea {i / perMesh + 1}", groups.Scenery, mb);
@@ -127,7 +134,7 @@ public static partial class TrackBuilder
             {
                 var offset = new Vector3(random.Range(-size, size), random.Range(-size * 0.1f, size * 0.15f), random.Range(-size * 0.6f, size * 0.6f));
                 var s = size * random.Range(0.6f, 1.1f);
-                MeshKit.Blob(mb, c + offset, new Vector3(s * 1.4f, s * 0.6f, s), k == 0 ? shade : white, 14);
+                MeshKit.Blob(mb, c + offset, new Vector3(s * 1.4f, s * 0.6f, s), k == 0 ? shade : white, 12);
             }
 
             MeshKit.Renderer($"Cloud Bank {++banks}", groups.Scenery, mb);
