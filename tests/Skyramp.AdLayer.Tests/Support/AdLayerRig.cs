@@ -113,6 +113,31 @@ internal sealed class AdLayerRig : IDisposable
         return AdLayerBootstrap.CreateFacadeObject(Engine, config);
     }
 
+    /// <summary>The ad-unit ids the format tests use, with logs on and the debugger off; members given later override them.</summary>
+    public const string StandardMembers = """
+        "EnableLogs": true, "isTestModeEnabled": false, "ApplovinSDKKey": "test-key",
+        "ApplovoinInterestitialUnitID": "b-inter", "ApplovoinRewardedVideoUnitID": "b-rewarded", "OpenAdUnitID": "b-open",
+        "ApplovinBannerUnitID": "b-banner", "ApplovinBigBannerUnitID": "b-mrec",
+        "SimpleBannerIdHigh": "a-banner-high", "SimpleBannerIdMed": "a-banner-med", "SimpleBannerIdLow": "a-banner-low",
+        "BigBannerIdHigh": "a-mrec-high", "BigBannerIdMed": "a-mrec-med", "BigBannerIdLow": "a-mrec-low",
+        "OpenAdIDHigh": "a-open-high", "OpenAdIDMed": "a-open-med", "OpenAdIDLow": "a-open-low"
+        """;
+
+    /// <summary>
+    /// A facade with the standard ids whose start is over: consent answered at once, the analytics
+    /// service ready, network B initialised. Nothing else is waited for.
+    /// </summary>
+    public CSUtility CreateStartedFacade(string facadeMembers = "")
+    {
+        var facade = CreateReadyFacade(StandardMembers + (facadeMembers.Length > 0 ? ", " + facadeMembers : string.Empty));
+        RunUntil(() => facade.AdsSDKInitialized, 10);
+        return facade;
+    }
+
+    /// <summary>A facade with the standard ids, built but not yet through a frame.</summary>
+    public CSUtility CreateStandardFacade(string facadeMembers = "") =>
+        CreateFacade(StandardMembers + (facadeMembers.Length > 0 ? ", " + facadeMembers : string.Empty));
+
     /// <summary>A facade whose consent exchange ends at once, run until the analytics service is ready (and the remote values applied, when fetched).</summary>
     public CSUtility CreateReadyFacade(string facadeMembers = "")
     {
@@ -133,6 +158,21 @@ internal sealed class AdLayerRig : IDisposable
     {
         if (!Host.RunUntil(condition, maxSeconds)) Assert.Fail($"The condition did not hold within {maxSeconds} s of frame time.");
     }
+
+    /// <summary>The full-screen ad on screen; fails when none is.</summary>
+    public FullScreenAdPresenter FullScreenAd => Simulator.FullScreenAd ?? throw new InvalidOperationException("No full-screen ad is on screen.");
+
+    /// <summary>Waits for the close button of the ad on screen and presses it, then lets the close reach the managers.</summary>
+    public void CloseFullScreenAd()
+    {
+        var ad = FullScreenAd;
+        RunUntil(() => ad.CloseButton.IsVisible, 20);
+        Assert.True(ad.CloseButton.Press());
+        Frame(2);
+    }
+
+    /// <summary>Names of the analytics events logged so far.</summary>
+    public IReadOnlyList<string> EventNames => Analytics.EventNames.ToArray();
 
     /// <summary>How often a layer line was written.</summary>
     public int LayerCount(string msg) => Log.Count(Prefix + msg);
