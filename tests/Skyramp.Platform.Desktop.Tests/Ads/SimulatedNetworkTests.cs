@@ -1,3 +1,4 @@
+using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 using Skyramp.Platform.Ads;
 using Skyramp.Platform.Desktop.Ads;
@@ -191,6 +192,46 @@ public sealed class SimulatedNetworkTests
         Assert.Null(rig.Simulator.FullScreenAd);
         Assert.True(ad.GameObject.IsDestroyed);
         Assert.Equal(1, hidden);
+    }
+
+    [Theory]
+    [InlineData(FullScreenAdKind.Interstitial)]
+    [InlineData(FullScreenAdKind.RewardedVideo)]
+    [InlineData(FullScreenAdKind.AppOpen)]
+    public void WhileAFullScreenAdIsUp_TheGameBeneathTakesNoPointerInput(FullScreenAdKind kind)
+    {
+        using var rig = new SimulatorRig();
+        rig.StartMax();
+        var game = new GameObject(rig.Engine, "GameCanvas");
+        game.AddComponent<Canvas>().SortOrder = 500;
+        var button = new GameObject(rig.Engine, "PlayButton", game.Transform).AddComponent<Button>();
+        button.Rect.Stretch();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        rig.Engine.Ui.ClickAt(640, 700);
+        Assert.Equal(1, clicks);
+
+        IAdmobAppOpenAd? admobAd = null;
+        rig.Max.LoadInterstitial("inter");
+        rig.Max.LoadRewardedAd("rewarded");
+        rig.Admob.LoadAppOpenAd("open", new AdmobAdRequest(), (ad, _) => admobAd = ad);
+        rig.Run(1);
+        switch (kind)
+        {
+            case FullScreenAdKind.Interstitial: rig.Max.ShowInterstitial("inter"); break;
+            case FullScreenAdKind.RewardedVideo: rig.Max.ShowRewardedAd("rewarded"); break;
+            default: admobAd!.Show(); break;
+        }
+
+        foreach (var (x, y) in new[] { (640f, 700f), (5f, 5f), (1275f, 715f), (640f, 360f) }) rig.Engine.Ui.ClickAt(x, y);
+        Assert.Equal(1, clicks);
+        Assert.True(rig.Engine.Ui.IsOverUi(new System.Numerics.Vector2(640, 700)));
+
+        rig.Run(kind == FullScreenAdKind.RewardedVideo ? 2.2 : 1.1);
+        rig.Simulator.FullScreenAd!.CloseButton.Press();
+        rig.Run(0.1);
+        rig.Engine.Ui.ClickAt(640, 700);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]
