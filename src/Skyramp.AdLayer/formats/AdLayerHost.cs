@@ -13,7 +13,8 @@ namespace Skyramp.AdLayer.Formats;
 /// stored consent answer, which is also handed to the facade before the app-open managers start the
 /// networks, so no network hears "consent" the player never gave. While network B serves app-open
 /// ads it forwards a regained focus to <see cref="CSMaxOpenAds"/>, as the facade does for network A.
-/// Main thread.
+/// The host's <c>--ad-test-mode</c> opens the mediation debugger at that call even when the remote
+/// values, applied earlier, switched test mode off. Main thread.
 /// </summary>
 public sealed class AdLayerHost : Behaviour, IUpdatable
 {
@@ -30,6 +31,9 @@ public sealed class AdLayerHost : Behaviour, IUpdatable
     {
         if (Initialized || CSUtility.Instance is not { AdsSDKInitialized: true } facade) return;
         Initialized = true;
+
+        // The developer switch wins over a remote value that arrived in the meantime.
+        if (Engine.Services.Get<AdLayerConfig>() is { TestModeForced: true }) facade.isTestModeEnabled = true;
         facade.initCSUtility(StoredConsent(), AdmobAdPosition.Top, MaxBannerPosition.TopCenter, false);
     }
 
