@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.AdLayer.Core;
 using Skyramp.AdLayer.Formats;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.UI;
 
 namespace Skyramp.AdLayer.Samples;
 
@@ -75,6 +76,8 @@ public static class AdSampleScenes
         var state = panel.GameObject.AddComponent<AdStatePanel>();
         state.State = SampleUi.Label(panel.GameObject, "AdState", string.Empty, 16f, new Vector2(14, 12), new Vector2(422, 250));
         state.Log = SampleUi.Label(panel.GameObject, "AdLog", string.Empty, 13f, new Vector2(14, 280), new Vector2(422, 320));
+        state.State.VerticalAlignment = VerticalAlign.Top;
+        state.Log.VerticalAlignment = VerticalAlign.Top;
     }
 
     /// <summary>A run started in a sample scene has no start scene to create the facade.</summary>

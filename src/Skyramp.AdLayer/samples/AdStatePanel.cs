@@ -15,7 +15,7 @@ namespace Skyramp.AdLayer.Samples;
 /// </summary>
 internal sealed class AdStatePanel : Behaviour, IUpdatable
 {
-    private const int LogLines = 14;
+    private const int LogLines = 16;
 
     private readonly RecentLogSink sink = new(LogLines);
     private double sinceRefresh = double.MaxValue;
@@ -34,7 +34,7 @@ internal sealed class AdStatePanel : Behaviour, IUpdatable
         if (sinceRefresh < 0.2) return;
         sinceRefresh = 0;
         if (State is not null) State.Value = Describe(CSUtility.Instance);
-        if (Log is not null) Log.Value = "Last log lines\n" + string.Join('\n', sink.Lines.Select(l => l.Length > 90 ? l[..89] + "…" : l));
+        if (Log is not null) Log.Value = "Last log lines\n" + string.Join('\n', sink.Lines.Select(l => l.Length > 72 ? l[..70] + ".." : l));
     }
 
     /// <summary>The state lines as the panel shows them.</summary>

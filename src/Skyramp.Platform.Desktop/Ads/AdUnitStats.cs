@@ -17,6 +17,6 @@ public sealed class AdUnitStats(string network, string adUnitId, string format)
 
     public int Impressions { get; internal set; }
 
-    /// <summary>"filled", "no fill", the error text, or "loading…"; empty before the first load.</summary>
+    /// <summary>"filled", "no fill", the error text, or "loading"; empty before the first load.</summary>
     public string LastLoadResult { get; internal set; } = string.Empty;
 }

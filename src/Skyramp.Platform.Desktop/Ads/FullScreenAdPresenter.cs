@@ -122,28 +122,28 @@ public sealed class FullScreenAdPresenter : Behaviour, IUpdatable
             _ => "Interstitial ad",
         };
         if (settings.TestAds) heading = "Test ad · " + heading;
-        AdUi.Label(panel, "AdHeading", heading, 40f, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(860, 50));
-        AdUi.Label(panel, "AdServedBy", AdUi.NameOf(network) + " · " + adUnitId + " · via " + source, 20f, new Vector2(0.5f, 0f), new Vector2(0, 95), new Vector2(860, 30));
+        AdUi.Label(panel, "AdHeading", heading, 40f, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(860, 50));
+        AdUi.Label(panel, "AdServedBy", AdUi.NameOf(network) + " · " + adUnitId + " · via " + source, 20f, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(860, 30));
 
-        var creative = AdUi.Box(panel, "AdCreative", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(760, 250), color);
+        var creative = AdUi.Box(panel, "AdCreative", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(760, 250), color);
         creative.Roundness = 0.05f;
         AdUi.Label(creative.GameObject, "AdCreativeText", kind == FullScreenAdKind.AppOpen ? "Skyramp Sim Ads\nThanks for coming back!" : "Skyramp Sim Ads\nPlay the stunt game everyone talks about", 30f, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(720, 110));
         CreativeButton = AdUi.Button(creative.GameObject, CreativeButtonName, "Learn more", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(240, 56), Color.FromBytes(20, 24, 32), () => onClicked?.Invoke());
 
-        status = AdUi.Label(panel, "AdStatus", string.Empty, 24f, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(860, 36));
-        CloseButton = AdUi.Button(panel, CloseButtonName, CloseLabel, new Vector2(1f, 0f), new Vector2(-100, 40), new Vector2(160, 56), Color.FromBytes(200, 60, 60), () => Close());
+        status = AdUi.Label(panel, "AdStatus", string.Empty, 24f, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(860, 36));
+        CloseButton = AdUi.Button(panel, CloseButtonName, CloseLabel, new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(160, 56), Color.FromBytes(200, 60, 60), () => Close());
         CloseButton.GameObject.SetActive(closeDelay <= 0 && kind != FullScreenAdKind.RewardedVideo);
 
         if (kind == FullScreenAdKind.RewardedVideo)
         {
-            progressBar = AdUi.Box(panel, "AdProgressBar", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(760, 22), Color.FromBytes(60, 66, 80)).GameObject;
+            progressBar = AdUi.Box(panel, "AdProgressBar", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(760, 22), Color.FromBytes(60, 66, 80)).GameObject;
             progress = AdUi.Element<Image>(progressBar, "AdProgressFill");
             progress.Rect.Stretch();
             progress.Color = color;
             progress.FillAmount = 0f;
             progress.RaycastTarget = false;
-            SkipButton = AdUi.Button(panel, SkipButtonName, "Skip", new Vector2(1f, 0f), new Vector2(-100, 40), new Vector2(160, 56), Color.FromBytes(90, 98, 112), OfferSkip);
-            ResumeButton = AdUi.Button(panel, ResumeButtonName, "Resume", new Vector2(1f, 0f), new Vector2(-280, 40), new Vector2(160, 56), Color.FromBytes(46, 160, 90), Resume);
+            SkipButton = AdUi.Button(panel, SkipButtonName, "Skip", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(160, 56), Color.FromBytes(90, 98, 112), OfferSkip);
+            ResumeButton = AdUi.Button(panel, ResumeButtonName, "Resume", new Vector2(1f, 0f), new Vector2(-200, 20), new Vector2(160, 56), Color.FromBytes(46, 160, 90), Resume);
             ResumeButton.GameObject.SetActive(false);
             status.Value = "Reward in " + Math.Ceiling(duration).ToString(CultureInfo.InvariantCulture) + " s";
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 
@@ -18,13 +17,16 @@ public sealed class MediationDebuggerView : Behaviour, IUpdatable
     public const string CloseButtonName = "MediationDebuggerClose";
     private const int EventLines = 12;
 
+    private static readonly string[] ColumnTitles = ["Ad unit", "Format", "Latency", "Fill", "Loads", "Fills", "Fails", "Shown", "Last load"];
+    private static readonly float[] ColumnX = [30, 370, 490, 590, 670, 750, 830, 910, 1000];
+
     private AdSimulator simulator = null!;
-    private Text units = null!;
+    private Text[] columns = [];
     private Text events = null!;
     private double sinceRefresh = double.MaxValue;
 
-    /// <summary>The text of the units table as last drawn.</summary>
-    public string UnitsText => units.Value;
+    /// <summary>The units table as last drawn, one line a unit, columns separated by two blanks.</summary>
+    public string UnitsText { get; private set; } = string.Empty;
 
     /// <summary>The text of the events list as last drawn.</summary>
     public string EventsText => events.Value;
@@ -41,19 +43,21 @@ public sealed class MediationDebuggerView : Behaviour, IUpdatable
     public void Refresh()
     {
         sinceRefresh = 0;
-        var table = new StringBuilder();
-        table.AppendLine("Ad unit                         Format    Latency  Fill   Loads  Fills  Fails  Shown  Last load");
+        var rows = new List<string[]>();
         foreach (var s in simulator.UnitStats.Where(s => s.Network == AdSimulator.NetworkB).OrderBy(s => s.Format, StringComparer.Ordinal).ThenBy(s => s.AdUnitId, StringComparer.Ordinal))
         {
             var unit = simulator.Settings.For(s.AdUnitId);
-            table.AppendLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"{Cut(s.AdUnitId, 30),-32}{s.Format,-10}{unit.LatencySeconds,5:0.0} s  {unit.Fill,4:0.00}  {s.Loads,5}  {s.Fills,5}  {s.Failures,5}  {s.Impressions,5}  {s.LastLoadResult}"));
+            rows.Add(
+            [
+                Cut(s.AdUnitId, 34), s.Format, Number($"{unit.LatencySeconds:0.0} s"), Number($"{unit.Fill:0.00}"),
+                Number($"{s.Loads}"), Number($"{s.Fills}"), Number($"{s.Failures}"), Number($"{s.Impressions}"), s.LastLoadResult,
+            ]);
         }
 
-        units.Value = table.ToString().TrimEnd();
+        UnitsText = string.Join('\n', rows.Select(r => string.Join("  ", r)));
+        for (var c = 0; c < columns.Length; c++) columns[c].Value = ColumnTitles[c] + "\n" + string.Join('\n', rows.Select(r => r[c]));
         var lines = simulator.History.Where(e => e.Network == AdSimulator.NetworkB).TakeLast(EventLines)
-            .Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Time,8:0.00} s  {e.What}  [{e.AdUnitId}]"));
+            .Select(e => Number($"{e.Time,8:0.00} s  {e.What}  [{e.AdUnitId}]"));
         events.Value = "Last events\n" + string.Join('\n', lines);
     }
 
@@ -66,11 +70,24 @@ public sealed class MediationDebuggerView : Behaviour, IUpdatable
         shade.Rect.Stretch();
         shade.Color = Color.FromBytes(16, 18, 24);
         AdUi.Label(shade.GameObject, "DebuggerTitle", "Network B · Mediation debugger (simulated)", 32f, new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(1200, 44));
-        units = AdUi.Label(shade.GameObject, "DebuggerUnits", string.Empty, 17f, new Vector2(0f, 0f), new Vector2(30, 80), new Vector2(1220, 300), TextAlign.Left);
-        events = AdUi.Label(shade.GameObject, "DebuggerEvents", string.Empty, 17f, new Vector2(0f, 0f), new Vector2(30, 390), new Vector2(1220, 310), TextAlign.Left);
+        columns = new Text[ColumnTitles.Length];
+        for (var c = 0; c < columns.Length; c++) columns[c] = TopLeft(shade.GameObject, "DebuggerColumn" + c, new Vector2(ColumnX[c], 90), new Vector2(ColumnWidth(c), 290));
+        events = TopLeft(shade.GameObject, "DebuggerEvents", new Vector2(30, 400), new Vector2(1220, 300));
         CloseButton = AdUi.Button(shade.GameObject, CloseButtonName, FullScreenAdPresenter.CloseLabel, new Vector2(1f, 0f), new Vector2(-20, 18), new Vector2(160, 50), Color.FromBytes(200, 60, 60), close);
         Refresh();
     }
 
-    private static string Cut(string s, int n) => s.Length <= n ? s : s[..(n - 1)] + "…";
+    private static float ColumnWidth(int c) => (c + 1 < ColumnX.Length ? ColumnX[c + 1] : 1260) - ColumnX[c] - 8;
+
+    private static Text TopLeft(GameObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var text = AdUi.Label(parent, name, string.Empty, 17f, Vector2.Zero, position, size, TextAlign.Left);
+        text.VerticalAlignment = VerticalAlign.Top;
+        text.Wrap = false;
+        return text;
+    }
+
+    private static string Number(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private static string Cut(string s, int n) => s.Length <= n ? s : s[..(n - 3)] + "...";
 }

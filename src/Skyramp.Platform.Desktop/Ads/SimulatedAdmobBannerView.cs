@@ -99,7 +99,7 @@ internal sealed class SimulatedAdmobBannerView : IAdmobBannerView
         var unit = simulator.Settings.For(AdUnitId);
         var stats = simulator.StatsFor(AdSimulator.NetworkA, AdUnitId, Format);
         stats.Loads++;
-        stats.LastLoadResult = "loading…";
+        stats.LastLoadResult = "loading";
         simulator.Record(AdSimulator.NetworkA, AdUnitId, Format + (refresh ? " refresh requested" : " load requested"));
         var fills = !string.IsNullOrEmpty(AdUnitId) && simulator.DrawFill(unit);
         simulator.Schedule(unit.LatencySeconds, () =>

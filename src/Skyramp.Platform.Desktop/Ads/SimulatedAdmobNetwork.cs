@@ -76,7 +76,7 @@ public sealed class SimulatedAdmobNetwork : IAdmobNetwork
         var unit = Simulator.Settings.For(adUnitId);
         var stats = Simulator.StatsFor(AdSimulator.NetworkA, adUnitId, "APPOPEN");
         stats.Loads++;
-        stats.LastLoadResult = "loading…";
+        stats.LastLoadResult = "loading";
         Simulator.Record(AdSimulator.NetworkA, adUnitId, "app-open ad load requested");
         var fills = !string.IsNullOrEmpty(adUnitId) && Simulator.DrawFill(unit);
         Simulator.Schedule(unit.LatencySeconds, () =>

@@ -117,7 +117,7 @@ public sealed partial class SimulatedMaxNetwork
             var unit = simulator.Settings.For(adUnitId);
             var stats = simulator.StatsFor(AdSimulator.NetworkB, adUnitId, Format);
             stats.Loads++;
-            stats.LastLoadResult = "loading…";
+            stats.LastLoadResult = "loading";
             var fills = network.IsInitialized && simulator.DrawFill(unit);
             simulator.Schedule(unit.LatencySeconds, () =>
             {

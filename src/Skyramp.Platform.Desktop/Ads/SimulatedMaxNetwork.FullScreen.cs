@@ -22,7 +22,7 @@ public sealed partial class SimulatedMaxNetwork
         var state = format.StateOf(adUnitId);
         if (state.Loading) return;
         state.Loading = true;
-        stats.LastLoadResult = "loading…";
+        stats.LastLoadResult = "loading";
 
         MaxErrorInfo? error = null;
         if (!IsInitialized) error = new MaxErrorInfo(MaxErrorInfo.NotInitialized, "SDK is not initialized");
