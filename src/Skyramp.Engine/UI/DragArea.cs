@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace Skyramp.Engine.UI;
 
-/// <summary>An invisible element that reports pointer drags that start on it, in window pixels.</summary>
+/// <summary>
+/// An invisible element that reports pointer drags that start on it: <see cref="PointerDown"/> on
+/// the press, <see cref="Dragged"/> with the pointer's movement since the previous report in window
+/// pixels (X right, Y down: a drag upwards is negative Y) whenever it moved, <see cref="PointerUp"/>
+/// on the release or when the area is hidden mid-drag. Main thread, from the UI's pointer routing.
+/// </summary>
 public sealed class DragArea : UiElement
 {
     public DragArea()

@@ -7,6 +7,9 @@ namespace Skyramp.Engine.UI;
 /// Layout of a UI element inside its parent's rect: anchors (0..1, top-left origin), pivot, offset
 /// from the anchor point and size. With both anchors equal the element has a fixed
 /// <see cref="SizeDelta"/>; with spread anchors it stretches and SizeDelta adds to the span.
+/// The parent rect is the nearest ancestor with a rect transform, or the canvas's root rect. The
+/// object's <see cref="Transform.LocalScale"/> (X and Y) scales the element and its children about
+/// its pivot, which is how pulses and pop-ins are animated.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -31,6 +34,17 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>Stretches over the parent less a margin on each side (left, top, right, bottom).</summary>
+    public RectTransform Stretch(float left, float top, float right, float bottom)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vector2((left - right) * 0.5f, (top - bottom) * 0.5f);
+        return this;
+    }
+
     /// <summary>Places a fixed-size element with its pivot on one anchor point of the parent.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -42,21 +56,19 @@ public sealed class RectTransform : Component
         return this;
     }
 
-    /// <summary>This element's rect in its canvas's reference space.</summary>
+    /// <summary>This element's rect in its canvas's reference space, scales of it and its parents applied.</summary>
     public Rect GetCanvasRect()
     {
-        var parentRt = Transform.Parent?.GameObject.GetComponent<RectTransform>();
-        Rect parent;
-        if (parentRt is not null)
-        {
-            parent = parentRt.GetCanvasRect();
-        }
-        else
-        {
-            var canvas = GameObject.GetComponentInParent<Canvas>();
-            parent = new Rect(0, 0, canvas?.ReferenceWidth ?? 1280f, canvas?.ReferenceHeight ?? 720f);
-        }
+        var (rect, map) = Resolve(GameObject);
+        return map.Apply(rect);
+    }
 
+    /// <summary>Product of the local scales of this element and its parents (text and outlines scale with it).</summary>
+    public Vector2 GetCanvasScale() => Resolve(GameObject).Map.Scale;
+
+    /// <summary>This element's unscaled rect inside a parent rect (both in the parent's layout space).</summary>
+    public Rect LayoutIn(Rect parent)
+    {
         var minX = parent.X + parent.Width * AnchorMin.X;
         var maxX = parent.X + parent.Width * AnchorMax.X;
         var minY = parent.Y + parent.Height * AnchorMin.Y;
@@ -68,5 +80,27 @@ public sealed class RectTransform : Component
         var x = refX + AnchoredPosition.X - w * Pivot.X;
         var y = refY + AnchoredPosition.Y - h * Pivot.Y;
         return new Rect(x, y, w, h);
+    }
+
+    /// <summary>The layout rect an object's children lay out in, and the map from layout to canvas space.</summary>
+    internal static (Rect Rect, UiAffine Map) Resolve(GameObject obj)
+    {
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas is not null) return (canvas.GetRootRect(), UiAffine.Identity);
+        var parent = obj.Transform.Parent;
+        var (parentRect, parentMap) = parent is not null
+            ? Resolve(parent.GameObject)
+            : (new Rect(0, 0, 1280f, 720f), UiAffine.Identity);
+        var rt = obj.GetComponent<RectTransform>();
+        return rt is null ? (parentRect, parentMap) : rt.PlaceIn(parentRect, parentMap);
+    }
+
+    /// <summary>Lays this element out in a parent and applies its own scale.</summary>
+    internal (Rect Rect, UiAffine Map) PlaceIn(Rect parentRect, UiAffine parentMap)
+    {
+        var rect = LayoutIn(parentRect);
+        var s = Transform.LocalScale;
+        var pivot = new Vector2(rect.X + rect.Width * Pivot.X, rect.Y + rect.Height * Pivot.Y);
+        return (rect, parentMap.ScaledAbout(pivot, new Vector2(s.X, s.Y)));
     }
 }

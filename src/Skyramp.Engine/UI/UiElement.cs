@@ -14,8 +14,8 @@ public abstract class UiElement : Component
 
     public RectTransform Rect => rect ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
-    /// <summary>Shown and enabled, with a visible canvas above it.</summary>
-    public bool IsVisible => IsActiveAndEnabled && GameObject.GetComponentInParent<Canvas>() is { IsActiveAndEnabled: true };
+    /// <summary>Shown and enabled, with a shown canvas above it.</summary>
+    public bool IsVisible => IsActiveAndEnabled && GameObject.GetComponentInParent<Canvas>() is { IsShown: true };
 
     protected internal override void Awake() => _ = Rect;
 }

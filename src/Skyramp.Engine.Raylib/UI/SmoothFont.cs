@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Skyramp.Engine.Raylib.UI;
+
+/// <summary>
+/// raylib's default font redrawn smooth: its glyph atlas is enlarged with edge-rounding pixel-art
+/// scaling, averaged down to <see cref="Upscale"/> times the original size and mip-mapped, so text
+/// stays soft-edged at any window scale instead of showing blocky pixels. Glyph boxes and advances
+/// are the default font's, scaled, so widths are exactly what <see cref="RaylibTextMeasurer"/>
+/// reports. Needs an open window; main thread.
+/// </summary>
+internal sealed class SmoothFont
+{
+    private const int Upscale = 8;
+    private const int EpxPasses = 2;
+    private readonly Dictionary<int, (Rectangle Rec, float Advance, Vector2 Offset)> glyphs = [];
+    private Texture2D atlas;
+    private Font source;
+
+    public bool IsLoaded => atlas.Id != 0;
+
+    /// <summary>Builds the atlas from the default font; false when it could not (the caller then draws the font as is).</summary>
+    public bool Load()
+    {
+        source = Rl.GetFontDefault();
+        if (source.Texture.Id == 0) return false;
+        var img = Rl.LoadImageFromTexture(source.Texture);
+        int w = img.Width, h = img.Height;
+        if (w <= 0 || h <= 0)
+        {
+            Rl.UnloadImage(img);
+            return false;
+        }
+
+        var mask = new bool[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++) mask[y * w + x] = Rl.GetImageColor(img, x, y).A > 127;
+        }
+
+        Rl.UnloadImage(img);
+
+        // Two filling EPX doublings soften the staircase diagonals; pixel doubling to 2×Upscale and a
+        // 2×2 average then give the atlas soft edges.
+        var big = mask;
+        int bw = w, bh = h;
+        for (var i = 0; i < EpxPasses; i++) (big, bw, bh) = Epx(big, bw, bh);
+        var factor = 2 * Upscale / (bw / w);
+        (big, bw, bh) = Nearest(big, bw, bh, factor);
+        int aw = bw / 2, ah = bh / 2;
+        var rgba = new byte[aw * ah * 4];
+        for (var y = 0; y < ah; y++)
+        {
+            for (var x = 0; x < aw; x++)
+            {
+                var n = (big[2 * y * bw + 2 * x] ? 1 : 0) + (big[2 * y * bw + 2 * x + 1] ? 1 : 0)
+                    + (big[(2 * y + 1) * bw + 2 * x] ? 1 : 0) + (big[(2 * y + 1) * bw + 2 * x + 1] ? 1 : 0);
+                var o = (y * aw + x) * 4;
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = (byte)(n * 255 / 4);
+            }
+        }
+
+        var blank = Rl.GenImageColor(aw, ah, new RlColor(255, 255, 255, 0));
+        atlas = Rl.LoadTextureFromImage(blank);
+        Rl.UnloadImage(blank);
+        if (atlas.Id == 0) return false;
+        Rl.UpdateTexture(atlas, rgba);
+        Rl.GenTextureMipmaps(ref atlas);
+        Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
+        return true;
+    }
+
+    public void Unload()
+    {
+        if (atlas.Id != 0) Rl.UnloadTexture(atlas);
+        atlas = default;
+        glyphs.Clear();
+    }
+
+    /// <summary>Draws one line at a top-left position in window pixels, laid out like raylib's DrawTextEx.</summary>
+    public void Draw(string text, Vector2 position, float size, float spacing, RlColor color)
+    {
+        var scale = size / source.BaseSize;
+        var x = position.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            var g = Glyph(cp);
+            if (cp != ' ' && cp != '\t' && g.Rec.Width > 0)
+            {
+                var src = new Rectangle(g.Rec.X * Upscale, g.Rec.Y * Upscale, g.Rec.Width * Upscale, g.Rec.Height * Upscale);
+                var dst = new Rectangle(x + g.Offset.X * scale, position.Y + g.Offset.Y * scale, g.Rec.Width * scale, g.Rec.Height * scale);
+                Rl.DrawTexturePro(atlas, src, dst, Vector2.Zero, 0f, color);
+            }
+
+            x += g.Advance * scale + spacing;
+        }
+    }
+
+    private (Rectangle Rec, float Advance, Vector2 Offset) Glyph(int codepoint)
+    {
+        if (glyphs.TryGetValue(codepoint, out var g)) return g;
+        var rec = Rl.GetGlyphAtlasRec(source, codepoint);
+        var info = Rl.GetGlyphInfo(source, codepoint);
+        g = (rec, info.AdvanceX != 0 ? info.AdvanceX : rec.Width + info.OffsetX, new Vector2(info.OffsetX, info.OffsetY));
+        glyphs[codepoint] = g;
+        return g;
+    }
+
+    private static (bool[] Mask, int Width, int Height) Nearest(bool[] m, int w, int h, int factor)
+    {
+        if (factor <= 1) return (m, w, h);
+        int ow = w * factor, oh = h * factor;
+        var o = new bool[ow * oh];
+        for (var y = 0; y < oh; y++)
+        {
+            for (var x = 0; x < ow; x++) o[y * ow + x] = m[y / factor * w + x / factor];
+        }
+
+        return (o, ow, oh);
+    }
+
+    /// <summary>One doubling of a coverage mask by EPX (Scale2x) rules that only add coverage.</summary>
+    private static (bool[] Mask, int Width, int Height) Epx(bool[] m, int w, int h)
+    {
+        int ow = w * 2, oh = h * 2;
+        var o = new bool[ow * oh];
+        bool At(int x, int y) => x >= 0 && y >= 0 && x < w && y < h && m[y * w + x];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var p = m[y * w + x];
+                var a = At(x, y - 1);
+                var b = At(x + 1, y);
+                var c = At(x - 1, y);
+                var d = At(x, y + 1);
+                // Only the filling half of EPX: inner corners of staircases fill in, so diagonals
+                // smooth out while the square corners that tell a D from an O stay square.
+                var p1 = p || (c && a && !d && !b);
+                var p2 = p || (a && b && !c && !d);
+                var p3 = p || (d && c && !b && !a);
+                var p4 = p || (b && d && !a && !c);
+                o[2 * y * ow + 2 * x] = p1;
+                o[2 * y * ow + 2 * x + 1] = p2;
+                o[(2 * y + 1) * ow + 2 * x] = p3;
+                o[(2 * y + 1) * ow + 2 * x + 1] = p4;
+            }
+        }
+
+        return (o, ow, oh);
+    }
+}
