@@ -5,42 +5,50 @@ using Skyramp.Engine.UI;
 namespace Skyramp.Game.Scenes;
 
 /// <summary>
-/// Paints small flat icons into a texture: shapes in unit coordinates (0..1, Y down) laid over each
-/// other with anti-aliased edges (3×3 samples a pixel). Used once per icon while scenes build.
+/// Paints small flat pictures into a texture: shapes laid over each other with anti-aliased edges
+/// (3×3 samples a pixel). Coordinates run 0..1 down the height (Y down) and 0..width/height across,
+/// so a square icon is the unit square. Used once per picture while scenes build.
 /// </summary>
 internal sealed class IconPainter
 {
     private const int Samples = 3;
-    private readonly int size;
+    private readonly int width;
+    private readonly int height;
     private readonly Vector4[] pixels;
 
     public IconPainter(int size)
+        : this(size, size)
     {
-        this.size = size;
-        pixels = new Vector4[size * size];
+    }
+
+    public IconPainter(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        pixels = new Vector4[width * height];
     }
 
     /// <summary>Lays <paramref name="color"/> over every part of the icon where <paramref name="inside"/> holds.</summary>
     public IconPainter Fill(Func<Vector2, bool> inside, Color color)
     {
         var src = new Vector4(color.R, color.G, color.B, color.A);
-        for (var py = 0; py < size; py++)
+        for (var py = 0; py < height; py++)
         {
-            for (var px = 0; px < size; px++)
+            for (var px = 0; px < width; px++)
             {
                 var hits = 0;
                 for (var sy = 0; sy < Samples; sy++)
                 {
                     for (var sx = 0; sx < Samples; sx++)
                     {
-                        var p = new Vector2((px + (sx + 0.5f) / Samples) / size, (py + (sy + 0.5f) / Samples) / size);
+                        var p = new Vector2((px + (sx + 0.5f) / Samples) / height, (py + (sy + 0.5f) / Samples) / height);
                         if (inside(p)) hits++;
                     }
                 }
 
                 if (hits == 0) continue;
                 var coverage = hits / (float)(Samples * Samples) * src.W;
-                ref var dst = ref pixels[py * size + px];
+                ref var dst = ref pixels[py * width + px];
                 var outA = coverage + dst.W * (1f - coverage);
                 if (outA <= 0f) continue;
                 var rgb = (new Vector3(src.X, src.Y, src.Z) * coverage + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1f - coverage)) / outA;
@@ -53,7 +61,7 @@ internal sealed class IconPainter
 
     public Texture2D ToTexture()
     {
-        var texture = new Texture2D(size, size);
+        var texture = new Texture2D(width, height);
         for (var i = 0; i < pixels.Length; i++)
         {
             var p = pixels[i];
