@@ -39,8 +39,8 @@ public static class LevelSelectionScene
         MenuUi.Button(screen, "BackButton", "Back", MenuUi.TopLeft, new Vector2(110f, 50f), new Vector2(170f, 62f), MenuUi.SmallButton, levels.BackButton, 28f);
         MenuUi.Label(screen, "Title", "Select Level", 56f, GameUi.TopCenter, new Vector2(0f, 48f), new Vector2(600f, 70f), GameUi.TitleColor, bold: true);
         MenuUi.Label(screen, "ModeTitle", mode.Title + " Mode", 28f, GameUi.TopCenter, new Vector2(0f, 100f), new Vector2(600f, 36f), GameUi.BodyColor, bold: true);
-        levels.cointbartext = MenuUi.Counter(screen, "CoinBar", MenuIcons.Coin, MenuUi.TopRight, new Vector2(-372f, 46f));
-        levels.dimondbartext = MenuUi.Counter(screen, "DiamondBar", MenuIcons.Diamond, MenuUi.TopRight, new Vector2(-136f, 46f));
+        levels.cointbartext = MenuUi.Counter(screen, "CoinBar", MenuIcons.Coin, MenuUi.TopRight, new Vector2(-318f, 44f));
+        levels.dimondbartext = MenuUi.Counter(screen, "DiamondBar", MenuIcons.Diamond, MenuUi.TopRight, new Vector2(-108f, 44f));
 
         var list = new GameObject("LevelList", screen) { Layer = "UI" };
         list.AddComponent<RectTransform>().Place(GameUi.Center, new Vector2(0f, 20f), new Vector2(1120f, 430f), GameUi.Center);
@@ -48,18 +48,18 @@ public static class LevelSelectionScene
         {
             var level = i;
             var position = new Vector2((i % 5 - 2) * 215f, i < 5 ? -105f : 105f);
-            var glow = MenuUi.Glow(list.Transform, $"Glow{i}", GameUi.Center, position, new Vector2(280f, 270f), MenuUi.Gold);
-            glow.GameObject.AddComponent<PulseScale>();
-            glow.GameObject.SetActive(false);
+            var glow = MenuUi.Highlight(list.Transform, $"Glow{i}", GameUi.Center, position, new Vector2(180f, 180f), 0.18f);
+            glow.SetActive(false);
 
             var card = MenuUi.Button(list.Transform, $"Level{i}", (i + 1).ToString(CultureInfo.InvariantCulture), GameUi.Center, position, new Vector2(180f, 180f), mode.Card, () => levels.LevelSelect(level), 76f, roundness: 0.16f);
             card.Interactable = false;
-            var cover = MenuUi.Picture(card.Transform, $"Lock{i}", GameUi.Center, Vector2.Zero, new Vector2(180f, 180f), Color.FromHex("#0B1026B8"), roundness: 0.16f);
-            MenuUi.Picture(cover.Transform, "LockIcon", GameUi.Center, new Vector2(0f, 4f), new Vector2(92f, 92f), Color.White, MenuIcons.Lock);
+            var cover = MenuUi.Picture(card.Transform, $"Lock{i}", GameUi.Center, Vector2.Zero, new Vector2(180f, 180f), Color.FromHex("#0B1026C8"), roundness: 0.16f);
+            cover.GradientColor = Color.FromHex("#0B1026F0");
+            MenuUi.Picture(cover.Transform, "LockIcon", GameUi.Center, new Vector2(46f, 46f), new Vector2(70f, 70f), Color.White, MenuIcons.Lock);
 
             levels.levelsNos[i] = card.GameObject;
             levels.levelsLock[i] = cover.GameObject;
-            levels.SelectionGlow[i] = glow.GameObject;
+            levels.SelectionGlow[i] = glow;
         }
 
         levels.scrollview = list.AddComponent<LevelListScroll>();

@@ -68,24 +68,23 @@ public static partial class MainMenuScene
         panel.SetActive(false);
         var t = panel.Transform;
         Skyline(t);
-        MenuUi.Label(t, "Title", "Choose Mode", 60f, GameUi.TopCenter, new Vector2(0f, 62f), new Vector2(800f, 80f), GameUi.TitleColor, bold: true);
+        MenuUi.Label(t, "Title", "Choose Mode", 52f, GameUi.TopCenter, new Vector2(0f, 52f), new Vector2(800f, 80f), GameUi.TitleColor, bold: true);
         MenuUi.Button(t, "BackButton", "Back", MenuUi.TopLeft, new Vector2(110f, 50f), new Vector2(170f, 62f), MenuUi.SmallButton, m.BackButton, 28f);
         b.Counters(t);
 
         (string Label, string Blurb, Color Face, Texture2D Icon)[] modes =
         [
             ("Career", "Ten stunt tracks. Reach the finish without falling off.", MenuUi.GarageBlue, MenuIcons.Star),
-            ("GT", "Ten fast tracks built for top speed and big air.", MenuUi.CharacterPurple, MenuIcons.Coin),
-            ("Race", "Beat a rival driver to the finish line.", MenuUi.DangerRed, MenuIcons.Diamond),
+            ("GT", "Ten fast tracks built for top speed and big air.", MenuUi.CharacterPurple, MenuIcons.Gauge),
+            ("Race", "Beat a rival driver to the finish line.", MenuUi.DangerRed, MenuIcons.Flag),
         ];
         for (var i = 0; i < modes.Length; i++)
         {
             var mode = i;
             var x = (i - 1) * 390f;
-            var glow = MenuUi.Glow(t, $"ModeHighlight{i}", GameUi.Center, new Vector2(x, 40f), new Vector2(470f, 540f), MenuUi.Gold.WithAlpha(0.85f));
-            glow.GameObject.AddComponent<PulseScale>();
-            glow.GameObject.SetActive(false);
-            m.SelectedMode[i] = glow.GameObject;
+            var glow = MenuUi.Highlight(t, $"ModeHighlight{i}", GameUi.Center, new Vector2(x, 40f), new Vector2(340f, 420f), 0.1f);
+            glow.SetActive(false);
+            m.SelectedMode[i] = glow;
 
             var card = MenuUi.Button(t, $"Mode{i}", modes[i].Label, GameUi.Center, new Vector2(x, 40f), new Vector2(340f, 420f), modes[i].Face, () => m.Modeselection(mode), 50f, roundness: 0.1f);
             var label = card.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;

@@ -20,6 +20,7 @@ public static partial class MainMenuScene
     public static void Build(GameConfig config)
     {
         var engine = GameEngine.Current;
+        SetStudioLight(engine.Render);
         var script = new GameObject(MainMenu.ScriptObjectName);
         script.SetActive(false);
         var menu = script.AddComponent<MainMenu>();
@@ -79,8 +80,8 @@ public static partial class MainMenuScene
         /// <summary>A coin and a diamond counter side by side at the top right of <paramref name="parent"/>.</summary>
         public Text Counters(Transform parent)
         {
-            var coins = MenuUi.Counter(parent, "CoinBar", MenuIcons.Coin, MenuUi.TopRight, new Vector2(-372f, 46f));
-            var diamonds = MenuUi.Counter(parent, "DiamondBar", MenuIcons.Diamond, MenuUi.TopRight, new Vector2(-136f, 46f));
+            var coins = MenuUi.Counter(parent, "CoinBar", MenuIcons.Coin, MenuUi.TopRight, new Vector2(-318f, 44f));
+            var diamonds = MenuUi.Counter(parent, "DiamondBar", MenuIcons.Diamond, MenuUi.TopRight, new Vector2(-108f, 44f));
             CoinBars.Add(coins);
             DiamondBars.Add(diamonds);
             return coins;

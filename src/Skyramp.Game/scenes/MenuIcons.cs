@@ -23,6 +23,8 @@ public static class MenuIcons
     private static readonly Lazy<Texture2D> GearIcon = new(PaintGear);
     private static readonly Lazy<Texture2D> VideoIcon = new(PaintVideo);
     private static readonly Lazy<Texture2D> CheckIcon = new(PaintCheck);
+    private static readonly Lazy<Texture2D> FlagIcon = new(PaintFlag);
+    private static readonly Lazy<Texture2D> GaugeIcon = new(PaintGauge);
 
     public static Texture2D Coin => CoinIcon.Value;
 
@@ -46,6 +48,12 @@ public static class MenuIcons
     public static Texture2D Video => VideoIcon.Value;
 
     public static Texture2D Check => CheckIcon.Value;
+
+    /// <summary>A chequered finish flag.</summary>
+    public static Texture2D Flag => FlagIcon.Value;
+
+    /// <summary>A speedometer with its needle near the top.</summary>
+    public static Texture2D Gauge => GaugeIcon.Value;
 
     private static Vector2 V(float x, float y) => new(x, y);
 
@@ -135,6 +143,55 @@ public static class MenuIcons
         return new IconPainter(Size)
             .Fill(Circle(V(0.5f, 0.5f), 0.46f), Color.FromHex("#2ECC71"))
             .Fill(Polygon(V(0.26f, 0.5f), V(0.36f, 0.4f), V(0.46f, 0.52f), V(0.68f, 0.3f), V(0.77f, 0.4f), V(0.46f, 0.71f)), Color.White)
+            .ToTexture();
+    }
+
+    private static Texture2D PaintFlag()
+    {
+        // The cloth waves a little: its rows bend with a sine across the width.
+        Func<Vector2, bool> cloth = p =>
+        {
+            var wave = MathF.Sin((p.X - 0.24f) * 9f) * 0.04f;
+            var y = p.Y - wave;
+            return p.X >= 0.24f && p.X <= 0.88f && y >= 0.14f && y <= 0.58f;
+        };
+        Func<Vector2, bool> dark = p =>
+        {
+            var wave = MathF.Sin((p.X - 0.24f) * 9f) * 0.04f;
+            var cx = (int)MathF.Floor((p.X - 0.24f) / 0.107f);
+            var cy = (int)MathF.Floor((p.Y - wave - 0.14f) / 0.11f);
+            return (cx + cy) % 2 == 0;
+        };
+        return new IconPainter(Size)
+            .Fill(RoundedRect(V(0.14f, 0.08f), V(0.22f, 0.94f), 0.03f), Color.FromHex("#C9CED8"))
+            .Fill(cloth, Color.White)
+            .Fill(And(cloth, dark), Color.FromHex("#1A1A22"))
+            .ToTexture();
+    }
+
+    private static Texture2D PaintGauge()
+    {
+        var c = V(0.5f, 0.6f);
+        Func<Vector2, bool> upper = p => p.Y <= c.Y + 0.05f;
+        Func<Vector2, bool> needle = p =>
+        {
+            var d = p - c;
+            var dir = Vector2.Normalize(V(0.55f, -0.83f));
+            var along = Vector2.Dot(d, dir);
+            var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            return along >= -0.02f && along <= 0.34f && across <= 0.035f * (1f - along / 0.4f);
+        };
+        Func<Vector2, bool> redZone = p =>
+        {
+            var d = p - c;
+            return MathF.Atan2(-d.Y, d.X) < 0.6f;
+        };
+        return new IconPainter(Size)
+            .Fill(And(Circle(c, 0.44f), upper), Color.FromHex("#0B1026"))
+            .Fill(And(Ring(c, 0.33f, 0.4f), upper), Color.White)
+            .Fill(And(And(Ring(c, 0.33f, 0.4f), upper), redZone), Color.FromHex("#EF476F"))
+            .Fill(needle, Color.FromHex("#FFD23F"))
+            .Fill(Circle(c, 0.06f), Color.White)
             .ToTexture();
     }
 

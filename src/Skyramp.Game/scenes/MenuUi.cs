@@ -118,13 +118,13 @@ public static class MenuUi
     }
 
     /// <summary>A counter pill with its icon overlapping the left end; returns the number label.</summary>
-    public static Text Counter(Transform parent, string name, Texture2D icon, Vector2 anchor, Vector2 position, float width = 210f)
+    public static Text Counter(Transform parent, string name, Texture2D icon, Vector2 anchor, Vector2 position, float width = 170f)
     {
-        var pill = Picture(parent, name, anchor, position, new Vector2(width, 52f), CounterBack, roundness: 0.5f);
+        var pill = Picture(parent, name, anchor, position, new Vector2(width, 50f), CounterBack, roundness: 0.5f);
         pill.Outline = new Color(1f, 1f, 1f, 0.18f);
         var t = pill.Transform;
         Picture(t, "Icon", LeftCenter, new Vector2(4f, 0f), new Vector2(62f, 62f), Color.White, icon);
-        var value = Label(t, "Value", "0", 32f, GameUi.Center, new Vector2(22f, 0f), new Vector2(width - 80f, 48f), Color.White, TextAlign.Right, bold: true);
+        var value = Label(t, "Value", "0", 30f, LeftCenter, new Vector2(44f + (width - 60f) * 0.5f, 0f), new Vector2(width - 60f, 46f), Color.White, TextAlign.Left, bold: true);
         value.Wrap = false;
         return value;
     }
@@ -146,4 +146,20 @@ public static class MenuUi
     /// <summary>A soft glow behind something, tinted <paramref name="color"/>.</summary>
     public static Image Glow(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
         Picture(parent, name, anchor, position, size, color, MenuIcons.Glow);
+
+    /// <summary>
+    /// The selection highlight of a card of <paramref name="cardSize"/>: a breathing golden glow with
+    /// a bright ring just outside the card. Build it before the card, so it lies behind.
+    /// </summary>
+    public static GameObject Highlight(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 cardSize, float roundness)
+    {
+        var root = new GameObject(name, parent) { Layer = "UI" };
+        root.AddComponent<RectTransform>().Place(anchor, position, cardSize, GameUi.Center);
+        Glow(root.Transform, "Glow", GameUi.Center, Vector2.Zero, cardSize * 1.6f, Gold);
+        var ring = Picture(root.Transform, "Ring", GameUi.Center, Vector2.Zero, cardSize + new Vector2(22f, 22f), Color.Clear, roundness: roundness);
+        ring.Outline = Gold;
+        ring.OutlineWidth = 6f;
+        root.AddComponent<Skyramp.Game.Menus.PulseScale>().Amplitude = 0.03f;
+        return root;
+    }
 }
