@@ -10,6 +10,9 @@ public static class Program
     [
         ("engine", "headless frame: 300 static boxes, 4 driven bodies, 50 per-frame components", EngineFrameBench.Run),
         ("raycast", "ray casts against the engine bench scene", RaycastBench.Run),
+        ("vehicles", "a player car and an AI car on a ring of 200 road pieces", VehiclesBench.Run),
+        ("window", "the demo scene in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("Demo")),
+        ("window-lab", "the vehicle lab in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("vehicle-lab")),
     ];
 
     public static int Main(string[] args)

@@ -1,3 +1,10 @@
+using Skyramp.Game.Audio;
+using Skyramp.Platform.Characters;
+using Skyramp.Platform.Desktop.Characters;
+using Skyramp.Platform.Desktop.Rewards;
+using Skyramp.Platform.Desktop.Vehicles;
+using Skyramp.Platform.Rewards;
+using Skyramp.Platform.Vehicles;
 using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Desktop.Analytics;
 using Skyramp.Platform.Desktop.Services;
@@ -43,6 +50,11 @@ public static partial class Program
         engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));
         engine.Services.Register<IInternetReachability>(new DesktopInternetReachability(engine.Clock));
         RegisterAdLayerServices(engine, settings);
+        var vehicles = new VehicleKit();
+        vehicles.UseMixer(GameMixers.For(engine).CarMixer);
+        engine.Services.Register<IVehicleKit>(vehicles);
+        engine.Services.Register<ICharacterKit>(new CharacterKit());
+        engine.Services.Register<IDailyRewards>(new DailyRewards(engine.Preferences, engine.Clock));
     }
 
     private static bool TryResolveStartScene(GameEngine engine, AppSettings settings, TextWriter stderr, out string name)
