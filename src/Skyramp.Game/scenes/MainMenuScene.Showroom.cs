@@ -31,6 +31,7 @@ public static partial class MainMenuScene
             var vehicle = kit?.CreateDisplayModel(i, script.Transform) ?? StandInVehicle(i, script.Transform);
             vehicle.Transform.LocalPosition = Vector3.Zero;
             vehicle.Transform.LocalRotation = Quaternion.Identity;
+            WorldProps.RestOn(vehicle, ShowroomCentre.Y + TurntableTop);
         }
 
         FillGarageData(b.Garage, kit);
@@ -71,6 +72,7 @@ public static partial class MainMenuScene
             var figure = kit is not null && i < kit.CharacterCount ? kit.CreateCharacter(i, stage.Transform) : StandInCharacter(i, stage.Transform);
             figure.Transform.LocalPosition = spot;
             figure.Transform.LocalRotation = MathUtil.FromEulerDegrees(0f, 180f, 0f);
+            WorldProps.RestOn(figure, CharacterStageCentre.Y);
             BuildPedestal(stage.Transform, spot);
         }
 

@@ -28,4 +28,25 @@ internal static class WorldProps
         camera.Far = 400f;
         return camera;
     }
+
+    /// <summary>
+    /// Lifts or lowers <paramref name="root"/> so the lowest point of its drawn shapes rests at
+    /// <paramref name="floorY"/> (world); kits place their origins differently (centre of mass, axle).
+    /// </summary>
+    public static void RestOn(GameObject root, float floorY)
+    {
+        var lowest = float.PositiveInfinity;
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.GetLocalBounds(out var min, out var max);
+            var toWorld = renderer.Transform.LocalToWorld;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                lowest = MathF.Min(lowest, Vector3.Transform(corner, toWorld).Y);
+            }
+        }
+
+        if (float.IsFinite(lowest)) root.Transform.Position += new Vector3(0f, floorY - lowest, 0f);
+    }
 }
