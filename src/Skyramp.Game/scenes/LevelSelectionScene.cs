@@ -62,7 +62,7 @@ public static class LevelSelectionScene
             levels.SelectionGlow[i] = glow;
         }
 
-        levels.scrollview = list.AddComponent<LevelListScroll>();
+        levels.scrollview = LevelListAnimation.AddTo(list);
         levels.choosebutton = MenuUi.Button(screen, "PlayButton", "Play", MenuUi.BottomRight, new Vector2(-170f, -70f), new Vector2(260f, 96f), MenuUi.PlayGreen, levels.next, 50f).GameObject;
 
         // Covers the list while the scene builds; the set-up takes it away.

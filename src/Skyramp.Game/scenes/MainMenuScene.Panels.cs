@@ -87,6 +87,7 @@ public static partial class MainMenuScene
             m.SelectedMode[i] = glow;
 
             var card = MenuUi.Button(t, $"Mode{i}", modes[i].Label, GameUi.Center, new Vector2(x, 40f), new Vector2(340f, 420f), modes[i].Face, () => m.Modeselection(mode), 50f, roundness: 0.1f);
+            card.GameObject.AddComponent<PopIn>().Duration = 0.2f + i * 0.08f;
             var label = card.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
             label.Rect.Place(GameUi.TopCenter, new Vector2(0f, 60f), new Vector2(300f, 70f), GameUi.Center);
             MenuUi.Picture(card.Transform, "Icon", GameUi.Center, new Vector2(0f, -10f), new Vector2(130f, 130f), Color.White, modes[i].Icon);
@@ -104,6 +105,7 @@ public static partial class MainMenuScene
         Skyline(screen.Transform);
         var panel = SettingsPanelBuilder.Build(screen.Transform, GameMixers.For(b.Engine), b.Menu.BackButton);
         panel.GetComponent<Image>()!.Shadow = MenuUi.ShadowColor;
+        panel.AddComponent<PopIn>();
         // The wrapper shows and hides; the sliders take the stored volumes when it is first shown.
         panel.SetActive(true);
         b.Menu.SettingPanel = screen;
@@ -114,6 +116,7 @@ public static partial class MainMenuScene
         var wrapper = MenuUi.Group(b.Canvas, "DailyRewardPanel");
         wrapper.SetActive(false);
         var panel = DailyRewardGlue.CreatePanel(b.Engine, wrapper.Transform) ?? StandInDailyRewards(wrapper.Transform);
+        wrapper.AddComponent<PopIn>().StartScale = 0.94f;
         b.Menu.DailyRewardPanel = wrapper;
         b.Menu.DailyRewardPenl = wrapper;
         b.Menu.dailyrewars1 = panel;
@@ -136,6 +139,7 @@ public static partial class MainMenuScene
         var dim = MenuUi.Screen(b.Canvas, "ExitPanel", MenuUi.Dim, MenuUi.Dim).GameObject;
         dim.SetActive(false);
         var card = MenuUi.Card(dim.Transform, "Dialog", GameUi.Center, new Vector2(0f, -20f), new Vector2(600f, 320f));
+        card.GameObject.AddComponent<PopIn>();
         var c = card.Transform;
         MenuUi.Label(c, "Title", "Leaving already?", 48f, GameUi.TopCenter, new Vector2(0f, 64f), new Vector2(540f, 60f), GameUi.TitleColor, bold: true);
         MenuUi.Label(c, "Body", "Your progress is saved. Quit Skyramp?", 26f, GameUi.Center, new Vector2(0f, -4f), new Vector2(540f, 40f));

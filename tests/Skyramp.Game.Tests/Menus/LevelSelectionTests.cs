@@ -1,3 +1,5 @@
+using Skyramp.Engine.Animation;
+using Skyramp.Engine.UI;
 using Skyramp.Game.Menus;
 using Skyramp.Game.Scenes;
 
@@ -27,14 +29,15 @@ public sealed class LevelSelectionTests
 
         var levels = LevelSelection.instance!;
         Assert.Equal(unlocked, levels.selectedLevel);
-        var scroll = (LevelListScroll)levels.scrollview!;
+        var scroll = Assert.IsType<Animator>(levels.scrollview);
+        var list = scroll.GameObject.GetComponent<RectTransform>()!;
         rig.Host.RunSeconds(stopTime - 2 * Frame);
         Assert.True(scroll.Enabled);
         rig.Host.RunSeconds(3 * Frame);
         Assert.False(scroll.Enabled);
-        var frozenAt = scroll.Time;
+        var frozenAt = list.AnchoredPosition;
         rig.Host.RunSeconds(1);
-        Assert.Equal(frozenAt, scroll.Time);
+        Assert.Equal(frozenAt, list.AnchoredPosition);
     }
 
     [Fact]
