@@ -15,8 +15,9 @@ public static class GameScenes
     /// <summary>Adds the start scene (build index 0), "MainMenu" (build index 1), "LevelSelection" and "GamePlay", in that order.</summary>
     public static BuildList Register(BuildList list, GameConfig config)
     {
-        // The start scene's sound player needs every clip; render them while the host starts up.
+        // The start scene's sound player needs every clip and the menus their pictures; make them while the host starts up.
         _ = GameSounds.Preload();
+        _ = MenuIcons.Preload();
         list.Add(Start, _ => StartScene.Build(config));
         list.Add(MainMenu, _ => MainMenuScene.Build(config));
         list.Add(LevelSelection, _ => LevelSelectionScene.Build());

@@ -66,13 +66,13 @@ public static partial class MainMenuScene
     }
 
     /// <summary>The garage's data: prices, names and the bars from the kit's real tunings (or plain stand-ins without a kit).</summary>
-    private static void FillGarageData(CarSelection garage, IVehicleKit? kit)
+    private static void FillGarageData(CarSelection garage, IVehicleKit? kit, int count)
     {
         garage.CarsPrice = [.. CarPrices];
         if (kit is null)
         {
-            garage.CarNames = [.. Enumerable.Range(0, ShowroomVehicleCount).Select(i => $"Car {i + 1}")];
-            garage.CarPorpertylist = [.. Enumerable.Range(0, ShowroomVehicleCount).Select(i => new CarPorperty
+            garage.CarNames = [.. Enumerable.Range(0, count).Select(i => $"Car {i + 1}")];
+            garage.CarPorpertylist = [.. Enumerable.Range(0, count).Select(i => new CarPorperty
             {
                 TopSpeed = 0.45f + i * 0.1f,
                 Power = 0.4f + i * 0.11f,
@@ -82,7 +82,7 @@ public static partial class MainMenuScene
             return;
         }
 
-        var specs = Enumerable.Range(0, ShowroomVehicleCount).Select(kit.GetSpec).ToArray();
+        var specs = Enumerable.Range(0, count).Select(kit.GetSpec).ToArray();
         garage.CarNames = [.. specs.Select(s => s.Name)];
         garage.CarPorpertylist = [.. specs.Select(CarPorperty.FromSpec)];
     }

@@ -34,7 +34,7 @@ public static partial class MainMenuScene
             WorldProps.RestOn(vehicle, ShowroomCentre.Y + TurntableTop);
         }
 
-        FillGarageData(b.Garage, kit);
+        FillGarageData(b.Garage, kit, count);
 
         var carsModel = new GameObject("CarsModel");
         carsModel.SetActive(false);

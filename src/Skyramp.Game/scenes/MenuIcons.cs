@@ -55,6 +55,16 @@ public static class MenuIcons
     /// <summary>A speedometer with its needle near the top.</summary>
     public static Texture2D Gauge => GaugeIcon.Value;
 
+    /// <summary>
+    /// Paints every icon and the menu art on a worker thread, so the first menu does not wait for
+    /// them; a scene that asks first simply waits for that picture (the lazies are thread-safe).
+    /// </summary>
+    public static Task Preload() => Task.Run(() =>
+    {
+        foreach (var icon in (Lazy<Texture2D>[])[CoinIcon, DiamondIcon, LockIcon, GiftIcon, StarIcon, GlowIcon, BurstIcon, GearIcon, VideoIcon, CheckIcon, FlagIcon, GaugeIcon]) _ = icon.Value;
+        _ = MenuArt.Skyline;
+    });
+
     private static Vector2 V(float x, float y) => new(x, y);
 
     private static Texture2D PaintCoin()
