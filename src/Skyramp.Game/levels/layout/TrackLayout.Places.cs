@@ -26,7 +26,7 @@ public sealed partial class TrackLayout
         var lane = IsRace ? Width / 4f : 0f;
         PlayerStart = new TrackPose(start.Offset(-lane, SpawnHeight), start.Heading);
         OpponentStart = IsRace ? new TrackPose(start.Offset(lane), start.Heading) : null;
-        IntroModelSpawn = new TrackPose(start.Offset(-lane, ModelHeight), start.Heading);
+        IntroModelSpawn = new TrackPose(start.Offset(-lane), start.Heading);
 
         // The character walks in from the left of the pad to the driver's door (left side).
         var door = start.Offset(-lane - 1.6f);

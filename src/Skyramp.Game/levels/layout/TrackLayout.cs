@@ -20,9 +20,6 @@ public sealed partial class TrackLayout
     /// <summary>How high above the road the player's spawn and respawn markers stand (the car drops onto its wheels).</summary>
     public const float SpawnHeight = 1.0f;
 
-    /// <summary>How high above the road a resting car's root stands (the intro model is placed there).</summary>
-    public const float ModelHeight = 0.8f;
-
     /// <summary>Respawn markers stand this far past their checkpoint, then every <see cref="MarkerSpacing"/> metres.</summary>
     public const float FirstMarkerDistance = 6f;
 
@@ -86,7 +83,7 @@ public sealed partial class TrackLayout
     /// <summary>The opponent's marker beside the player, on the road (the start sequence adds the car's height); null off race tracks.</summary>
     public TrackPose? OpponentStart { get; private set; }
 
-    /// <summary>The intro model's place: where the player's car will start, <see cref="ModelHeight"/> above the road.</summary>
+    /// <summary>The intro model's place: under the player's start, on the road (whoever places a model there rests it on its wheels).</summary>
     public TrackPose IntroModelSpawn { get; private set; }
 
     public TrackPose CharacterStart { get; private set; }
