@@ -57,10 +57,10 @@ public sealed class BuiltTrack
     /// <summary>The opening fly-over's camera path over the track.</summary>
     public required IReadOnlyList<Vector3> FlyoverPath { get; init; }
 
-    /// <summary>Where the intro model of the player's vehicle stands for the character screen.</summary>
+    /// <summary>Where the intro model of the player's vehicle stands for the character screen: under the player's start, on the road.</summary>
     public required Transform IntroModelSpawn { get; init; }
 
-    /// <summary>Where the walking character appears, and the door it walks to.</summary>
+    /// <summary>Where the walking character appears (on the pad, left of the car, on the road), and the door it walks to (beside the driver's door, facing the car).</summary>
     public required Transform CharacterStart { get; init; }
 
     public required Transform DoorTarget { get; init; }

@@ -9,6 +9,9 @@ public static partial class LevelValidator
     /// <summary>Landing zones must be straight road this far beyond where a car at the jump speed comes down.</summary>
     public const float LandingMargin = 10f;
 
+    /// <summary>Straight road a kicker needs between the last bend and its foot.</summary>
+    public const float StraightRunUp = 50f;
+
     private static void CheckJumps(TrackLayout layout, List<string> problems)
     {
         var slowest = layout.Drive(DriverModel.Slowest, layout.IndexAt(TrackLayout.StartS), 0f);
@@ -25,6 +28,17 @@ public static partial class LevelValidator
             if (reached < jump.RequiredSpeed * 1.05f)
             {
                 problems.Add($"line {jump.Line}: the run-up is too short: the gap needs {Show(needKmh)} km/h, a car reaches {Show(TrackPhysics.ToKmh(reached))} km/h");
+            }
+        }
+
+        // A car still settling out of a bend takes off crooked: kickers want a straight run-up.
+        foreach (var launch in layout.Launches)
+        {
+            var ramp = layout.SectionAt(launch.LipS - 0.01f);
+            var bend = layout.Sections.LastOrDefault(s => s.Kind == SectionKind.Curve && s.EndS <= ramp.StartS + 0.01f);
+            if (bend is not null && ramp.StartS - bend.EndS < StraightRunUp)
+            {
+                problems.Add($"line {launch.Line}: the kicker needs {Show(StraightRunUp)} m of straight road after the bend on line {bend.Piece?.Line}, it has {Show(ramp.StartS - bend.EndS)} m");
             }
         }
 

@@ -14,7 +14,6 @@ public sealed partial class TrackLayout
         private float s;
         private bool finished;
         private (float Angle, float Height, float S)? launch;
-        private float runoffStart;
         private float freezeCursor;
 
         private float Width => layout.Width;
@@ -209,7 +208,6 @@ public sealed partial class TrackLayout
 
         private void Runoff(TrackPiece? finish)
         {
-            runoffStart = s;
             freezeCursor = s + 14f;
             var length = finish?.Number("runoff", 50f) ?? 50f;
             Straight(SectionKind.Runoff, finish, length, SurfaceKind.Runoff, Width + 6f);

@@ -83,6 +83,7 @@ public sealed partial class TrackLayout
     /// <summary>The opponent's marker beside the player, on the road (the start sequence adds the car's height); null off race tracks.</summary>
     public TrackPose? OpponentStart { get; private set; }
 
+    /// <summary>The intro model's place: under the player's start, on the road (whoever places a model there rests it on its wheels).</summary>
     public TrackPose IntroModelSpawn { get; private set; }
 
     public TrackPose CharacterStart { get; private set; }
