@@ -132,6 +132,7 @@ public sealed partial class GameEngine : IDisposable
     {
         CommitPreferences();
         Preferences.Dispose();
+        Physics.Dispose();
         if (current == this) current = null;
     }
 

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Skyramp.Engine.Physics;
+
+namespace Skyramp.Engine.Tests.Physics;
+
+public sealed class ContactTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    [InlineData(12f)]
+    public void Landing_ReportsRelativeSpeedNearImpactSpeed_ToBothSides(float dropHeight)
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        var groundLog = ground.AddComponent<ContactLog>();
+        var box = s.Body("Box", new Vector3(0, 0.5f + dropHeight, 0));
+        var boxLog = box.GameObject.AddComponent<ContactLog>();
+
+        s.Seconds(MathF.Sqrt(2f * dropHeight / 9.81f) + 0.5f);
+
+        var impact = MathF.Sqrt(2f * 9.81f * dropHeight);
+        var seenByBox = Assert.Single(boxLog.Hits);
+        Assert.Equal(impact, seenByBox.RelativeSpeed, impact * 0.08f);
+        Assert.Same(ground, seenByBox.GameObject);
+        Assert.Null(seenByBox.Rigidbody);
+        PhysicsAssert.Near(Vector3.UnitY, seenByBox.Normal, 1e-3f);
+        Assert.True(seenByBox.RelativeVelocity.Y < 0);
+        PhysicsAssert.Near(0f, seenByBox.ContactPoint.Y, 0.1f);
+
+        var seenByGround = Assert.Single(groundLog.Hits);
+        Assert.Same(box, seenByGround.Rigidbody);
+        Assert.Equal(seenByBox.RelativeSpeed, seenByGround.RelativeSpeed);
+        PhysicsAssert.Near(-Vector3.UnitY, seenByGround.Normal, 1e-3f);
+        PhysicsAssert.Near(-seenByBox.RelativeVelocity, seenByGround.RelativeVelocity, 1e-5f);
+    }
+
+    [Fact]
+    public void HeadOnBodies_EachSeeTheOtherClosingAtTheSumOfTheirSpeeds()
+    {
+        using var s = new PhysicsScene();
+        s.Physics.Gravity = Vector3.Zero;
+        var a = s.Body("A", new Vector3(-3, 0, 0));
+        var b = s.Body("B", new Vector3(3, 0, 0));
+        a.Velocity = new Vector3(2, 0, 0);
+        b.Velocity = new Vector3(-4, 0, 0);
+        var aLog = a.GameObject.AddComponent<ContactLog>();
+        var bLog = b.GameObject.AddComponent<ContactLog>();
+
+        s.Seconds(1.5);
+
+        var hitA = Assert.Single(aLog.Hits);
+        var hitB = Assert.Single(bLog.Hits);
+        Assert.Same(b, hitA.Rigidbody);
+        Assert.Same(a, hitB.Rigidbody);
+        Assert.Equal(6f, hitA.RelativeSpeed, 0.01f);
+        Assert.Equal(6f, hitB.RelativeSpeed, 0.01f);
+        PhysicsAssert.Near(new Vector3(6, 0, 0), hitA.RelativeVelocity, 0.01f);
+        PhysicsAssert.Near(-Vector3.UnitX, hitA.Normal, 1e-3f);
+        PhysicsAssert.Near(Vector3.UnitX, hitB.Normal, 1e-3f);
+    }
+
+    [Fact]
+    public void RestingBody_DoesNotReportTheSameContactAgain()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var box = s.Body("Box", new Vector3(0, 1.5f, 0));
+        var log = box.GameObject.AddComponent<ContactLog>();
+
+        s.Seconds(4);
+
+        Assert.Single(log.Hits);
+    }
+}
