@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 using Skyramp.Engine.Coroutines;
 
 namespace Skyramp.Game.Gameplay;
@@ -9,7 +10,7 @@ namespace Skyramp.Game.Gameplay;
 /// next marker and shows the checkpoint notice; 1.5 s later the notice is hidden and the volume and
 /// the used marker are removed. Main thread.
 /// </summary>
-public sealed class CheckPointController : Behaviour
+public sealed class CheckPointController : Behaviour, ITriggerListener
 {
     public const float RemoveDelay = 1.5f;
 
@@ -24,7 +25,10 @@ public sealed class CheckPointController : Behaviour
 
     private int currentNumber;
 
-    /// <summary>Called by the trigger volume for every collider that enters it.</summary>
+    /// <summary>Physics moment: a collider entered this object's trigger volume.</summary>
+    public void OnTriggerEnter(Collider other) => Entered(VehicleBody.EnteringObject(other));
+
+    /// <summary>Something entered the volume; tests and the physics callback call it.</summary>
     public void Entered(GameObject other)
     {
         if (other.Tag != ReSpawnPlayer.PlayerTag) return;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 using Skyramp.Engine.Coroutines;
 
 namespace Skyramp.Game.Gameplay;
@@ -9,7 +10,7 @@ namespace Skyramp.Game.Gameplay;
 /// arriving fails it 1 s later; each entry schedules its own call. The finish keeps no state.
 /// Main thread.
 /// </summary>
-public sealed class FinishPoint : Behaviour
+public sealed class FinishPoint : Behaviour, ITriggerListener
 {
     public const float ReportDelay = 1f;
 
@@ -21,7 +22,10 @@ public sealed class FinishPoint : Behaviour
     /// <summary>When true an arriving vehicle is hidden instead of celebrated.</summary>
     public bool Is_GT_Mode;
 
-    /// <summary>Called by the trigger volume for every collider that enters it.</summary>
+    /// <summary>Physics moment: a collider entered this object's trigger volume.</summary>
+    public void OnTriggerEnter(Collider other) => Entered(VehicleBody.EnteringObject(other));
+
+    /// <summary>Something entered the volume; tests and the physics callback call it.</summary>
     public void Entered(GameObject other)
     {
         var game = GamePlay.Instance;

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 using Skyramp.Game.Data;
 
 namespace Skyramp.Game.Gameplay;
@@ -8,7 +9,7 @@ namespace Skyramp.Game.Gameplay;
 /// (the opponent only in mode 2; the player in every mode) and switches to the finish camera; later
 /// entries change nothing. Main thread.
 /// </summary>
-public sealed class GT_CameraChange : Behaviour
+public sealed class GT_CameraChange : Behaviour, ITriggerListener
 {
     public const string OpponentTag = "EnemyPlayer";
 
@@ -20,7 +21,10 @@ public sealed class GT_CameraChange : Behaviour
     /// <summary>True once a vehicle has entered.</summary>
     public bool Decided => onceTrigger;
 
-    /// <summary>Called by the trigger volume for every collider that enters it.</summary>
+    /// <summary>Physics moment: a collider entered this object's trigger volume.</summary>
+    public void OnTriggerEnter(Collider other) => Entered(VehicleBody.EnteringObject(other));
+
+    /// <summary>Something entered the volume; tests and the physics callback call it.</summary>
     public void Entered(GameObject other)
     {
         if (onceTrigger) return;

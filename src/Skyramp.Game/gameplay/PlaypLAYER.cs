@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 using Skyramp.Engine.Coroutines;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
@@ -13,7 +14,7 @@ namespace Skyramp.Game.Gameplay;
 /// ("PlayerCharacter") enters the volume, the door sound plays and 0.3 s later the fade is
 /// shown, the character hidden and this object removed. Main thread.
 /// </summary>
-public sealed class PlaypLAYER : Behaviour
+public sealed class PlaypLAYER : Behaviour, ITriggerListener
 {
     public const string CharacterTag = "PlayerCharacter";
 
@@ -68,7 +69,10 @@ public sealed class PlaypLAYER : Behaviour
         doorlock?.SetActive(false);
     }
 
-    /// <summary>Called by the trigger volume for every collider that enters it.</summary>
+    /// <summary>Physics moment: a collider entered this object's trigger volume.</summary>
+    public void OnTriggerEnter(Collider other) => Entered(VehicleBody.EnteringObject(other));
+
+    /// <summary>Something entered the volume; tests and the physics callback call it.</summary>
     public void Entered(GameObject other)
     {
         if (other.Tag != CharacterTag) return;

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Gameplay;
@@ -10,13 +11,21 @@ namespace Skyramp.Game.Gameplay;
 /// </summary>
 internal static class VehicleBody
 {
+    public static Rigidbody? Body(GameObject? vehicle) =>
+        vehicle is null || vehicle.IsDestroyed ? null : vehicle.GetComponent<Rigidbody>();
+
     public static void SetKinematic(GameObject? vehicle, bool kinematic)
     {
-        _ = vehicle;
-        _ = kinematic;
+        if (Body(vehicle) is { } body) body.IsKinematic = kinematic;
     }
 
-    public static bool IsKinematic(GameObject? vehicle) => vehicle is null;
+    public static bool IsKinematic(GameObject? vehicle) => Body(vehicle) is { IsKinematic: true };
+
+    /// <summary>
+    /// The object a trigger volume was entered by: the one carrying the collider's body (a vehicle's
+    /// root, tagged "Player" or "EnemyPlayer"), or the collider's own object when it has none.
+    /// </summary>
+    public static GameObject EnteringObject(Collider other) => other.AttachedRigidbody?.GameObject ?? other.GameObject;
 
     public static ICarController? Controller(GameObject? vehicle) =>
         vehicle is null || vehicle.IsDestroyed ? null : vehicle.GetComponent<ICarController>();

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
 
@@ -10,7 +11,7 @@ namespace Skyramp.Game.Gameplay;
 /// The celebration just past the finish line: either vehicle crossing it plays a destruction sound
 /// chosen by mode and level and shows the particle burst. Main thread.
 /// </summary>
-public sealed class finishpoinparticle : Behaviour
+public sealed class finishpoinparticle : Behaviour, ITriggerListener
 #pragma warning restore CS8981
 {
     /// <summary>The particle effect shown on crossing.</summary>
@@ -27,7 +28,10 @@ public sealed class finishpoinparticle : Behaviour
             _ => 0,
         };
 
-    /// <summary>Called by the trigger volume for every collider that enters it.</summary>
+    /// <summary>Physics moment: a collider entered this object's trigger volume.</summary>
+    public void OnTriggerEnter(Collider other) => Entered(VehicleBody.EnteringObject(other));
+
+    /// <summary>Something entered the volume; tests and the physics callback call it.</summary>
     public void Entered(GameObject other)
     {
         if (other.Tag is not (ReSpawnPlayer.PlayerTag or GT_CameraChange.OpponentTag)) return;

@@ -9,14 +9,16 @@ public static class GameScenes
 {
     public const string Start = StartScene.Name;
     public const string MainMenu = MainMenuPlaceholderScene.Name;
+    public const string GamePlay = GamePlayScene.Name;
 
-    /// <summary>Adds the start scene (build index 0) and "MainMenu" (build index 1), in that order.</summary>
+    /// <summary>Adds the start scene (build index 0), "MainMenu" (build index 1) and "GamePlay", in that order.</summary>
     public static BuildList Register(BuildList list, GameConfig config)
     {
         // The start scene's sound player needs every clip; render them while the host starts up.
         _ = GameSounds.Preload();
         list.Add(Start, _ => StartScene.Build(config));
         list.Add(MainMenu, _ => MainMenuPlaceholderScene.Build());
+        list.Add(GamePlay, _ => GamePlayScene.Build());
         return list;
     }
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Game.Data;
+using Skyramp.Game.Gameplay;
+using Skyramp.Platform.Vehicles;
+
+namespace Skyramp.Game.Scenes;
+
+public static partial class GamePlayScene
+{
+    public const string PlayerTag = ReSpawnPlayer.PlayerTag;
+    public const string OpponentTag = GT_CameraChange.OpponentTag;
+
+    /// <summary>
+    /// The chosen player vehicle (the other five slots stay empty: the choice is known before the
+    /// scene is built), the five opponents in mode 2 with their AI drivers, the driving camera and
+    /// controls, and the intro-model templates. Everything starts hidden; the start sequence shows it.
+    /// </summary>
+    private static void CreateVehicles(Parts scene)
+    {
+        var game = scene.Game;
+        var kit = scene.Kit;
+        var track = scene.Track;
+        var start = track.PlayerStart;
+        var car = Math.Clamp(scene.Engine.Preferences.GetInt(PreferenceKeys.CurrentCar), 0, GamePlay.VehicleCount - 1);
+
+        var player = kit.CreateVehicle(car, start.Position, start.Rotation, PlayerTag);
+        player.SetActive(false);
+        game.CarPlayers[car] = player;
+
+        if (scene.Mode == 2)
+        {
+            var opponentStart = track.OpponentStart ?? start;
+            for (var i = 0; i < GamePlay.OpponentCount; i++)
+            {
+                var opponent = kit.CreateVehicle(i, opponentStart.Position, opponentStart.Rotation, OpponentTag);
+                opponent.Name = "Opponent" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                kit.AddAiDriver(opponent, track.Waypoints);
+                opponent.SetActive(false);
+                game.CarPlayersAI[i] = opponent;
+            }
+        }
+
+        var camera = kit.CreateCarCamera(player, CarCameraMode.ThirdPerson);
+        camera.Name = "Drive_Camera";
+        SceneCameras.SetDepth(camera, SceneCameras.DriveDepth);
+        camera.SetActive(false);
+        game.Drive_Camera = camera;
+
+        var controls = kit.CreateControls(player, ControlScheme.Touch);
+        controls.Name = "Drive_Canves";
+        controls.SetActive(false);
+        game.Drive_Canves = controls;
+
+        for (var i = 0; i < GamePlay.VehicleCount; i++)
+        {
+            var index = i;
+            game.PlayerModels[i] = new Template("IntroModel", root => kit.CreateDisplayModel(index, root.Transform));
+        }
+
+        game.carSpownPoint = track.IntroModelSpawn.GameObject;
+    }
+
+    /// <summary>A point beside <paramref name="origin"/> in its own frame (right, up, forward metres).</summary>
+    private static Vector3 Offset(Transform origin, float right, float up, float forward) =>
+        origin.Position + origin.Right * right + Vector3.UnitY * up + origin.Forward * forward;
+}
