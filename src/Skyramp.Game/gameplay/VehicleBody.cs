@@ -9,7 +9,7 @@ namespace Skyramp.Game.Gameplay;
 /// physics body kinematic, a release makes it dynamic again; switching the car controller off only
 /// removes the input. A vehicle without a body or controller is left alone. Main thread.
 /// </summary>
-internal static class VehicleBody
+public static class VehicleBody
 {
     public static Rigidbody? Body(GameObject? vehicle) =>
         vehicle is null || vehicle.IsDestroyed ? null : vehicle.GetComponent<Rigidbody>();
