@@ -15,13 +15,13 @@ public static partial class Program
     {
         var host = (settings.Headless ? null : WindowHostFactory.Create(settings, engine)) ?? new HeadlessHost(engine);
         var runner = script is null ? null : new ScriptRunner(script);
+        var shotTaken = false;
         host.Run(engine, () =>
         {
-            if (stop.IsCancellationRequested) return false;
-            if (settings.Frames is { } frames && engine.Time.FrameCount >= frames) return false;
-            var scriptWantsFrame = runner?.BeforeFrame(engine) ?? false;
-            if (runner?.Failure is not null) return false;
-            return settings.Frames is not null || runner is null || scriptWantsFrame;
+            var more = WantsAnotherFrame(engine, settings, runner, stop);
+            // A window host draws only while its loop runs, so the last frame is captured before it ends.
+            if (!more && settings.ScreenshotPath is { } last) shotTaken = host.SaveScreenshot(last);
+            return more;
         });
 
         var exitCode = 0;
@@ -36,7 +36,7 @@ public static partial class Program
             engine.Log.Warning($"Script {settings.ScriptPath} stopped at line {line}: the run ended first");
         }
 
-        if (settings.ScreenshotPath is { } shot && !host.SaveScreenshot(shot))
+        if (settings.ScreenshotPath is { } shot && !shotTaken && !host.SaveScreenshot(shot))
             engine.Log.Warning($"Screenshot {shot} not written: this run draws nothing");
 
         if (settings.DumpPath is { } dump && capture is not null)
@@ -53,5 +53,14 @@ public static partial class Program
         }
 
         return exitCode;
+    }
+
+    private static bool WantsAnotherFrame(GameEngine engine, AppSettings settings, ScriptRunner? runner, CancellationToken stop)
+    {
+        if (stop.IsCancellationRequested) return false;
+        if (settings.Frames is { } frames && engine.Time.FrameCount >= frames) return false;
+        var scriptWantsFrame = runner?.BeforeFrame(engine) ?? false;
+        if (runner?.Failure is not null) return false;
+        return settings.Frames is not null || runner is null || scriptWantsFrame;
     }
 }

@@ -1,15 +1,33 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
+using Skyramp.Engine.Raylib;
+using Skyramp.Engine.Raylib.UI;
 using Skyramp.Engine.Scripting;
 
 namespace Skyramp.App;
 
-/// <summary>Creates the window host for a run that is not headless; null when no window can be had.</summary>
+/// <summary>Creates the window host for a run that is not headless, with the UI drawn over the world.</summary>
 public static class WindowHostFactory
 {
-    public static IGameHost? Create(AppSettings s, GameEngine e)
+    public const string NoDisplayMessage = "No display found (DISPLAY and WAYLAND_DISPLAY are unset); running headless.";
+
+    /// <summary>Null (and one log line) when there is no display to open a window on.</summary>
+    public static IGameHost? Create(AppSettings s, GameEngine e, Func<string, string?>? environment = null)
     {
-        e.Log.Warning("window backend not linked; running headless");
-        return null;
+        environment ??= Environment.GetEnvironmentVariable;
+        if (string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        {
+            e.Log.Warning(NoDisplayMessage);
+            return null;
+        }
+
+        var host = new RaylibHost(new RaylibHostOptions
+        {
+            Msaa = s.Msaa,
+            Fullscreen = s.Fullscreen,
+            DataFolder = e.DataFolder,
+        });
+        host.AddOverlay(new UiRenderer());
+        return host;
     }
 }

@@ -95,13 +95,14 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void WindowedRun_WithoutAWindowBackend_SaysSoAndRunsHeadless()
+    public void WindowedRun_WithoutADisplay_SaysSoAndFallsBackToHeadless()
     {
-        using var app = new AppRun();
-        app.RunRaw("--data-dir", app.DataDir, "--frames", "3", "--dump", app.DumpPath);
+        var log = new CaptureSink();
+        using var engine = Program.Compose(new AppSettings { Seed = 1 }, [log]);
 
-        Assert.Equal(0, app.ExitCode);
-        Assert.Contains("window backend not linked; running headless", app.Out);
-        Assert.Equal(3, app.Dump.GetProperty("frames").GetInt32());
+        var host = WindowHostFactory.Create(new AppSettings(), engine, _ => null);
+
+        Assert.Null(host);
+        Assert.Contains(WindowHostFactory.NoDisplayMessage, log.Texts);
     }
 }

@@ -3,7 +3,7 @@ using Skyramp.Engine.Core;
 
 namespace Skyramp.Engine.Rendering;
 
-/// <summary>The look of the world a scene sets: sky gradient, fog, sun and ambient light.</summary>
+/// <summary>The look of the world a scene sets: sky gradient, fog, sun, ambient light and contact shadows.</summary>
 public sealed class RenderSettings
 {
     public Color SkyTop { get; set; } = Color.FromBytes(70, 130, 220);
@@ -18,9 +18,12 @@ public sealed class RenderSettings
     public float FogEnd { get; set; } = 600f;
 
     /// <summary>Direction the sunlight travels (towards the ground).</summary>
-    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
 
     public Color SunColor { get; set; } = Color.FromBytes(255, 246, 230);
 
     public Color Ambient { get; set; } = Color.FromBytes(95, 105, 125);
+
+    /// <summary>How dark the shadow under a <see cref="MeshRenderer.CastsShadow"/> object gets: 0 none, 1 no sunlight at all.</summary>
+    public float ShadowStrength { get; set; } = 0.7f;
 }

@@ -39,15 +39,18 @@ public sealed class DemoSceneTests
     }
 
     [Fact]
-    public void DemoWorld_PlacesGroundVehicleAndACameraThatRidesWithIt()
+    public void DemoWorld_DropsTheVehicleOntoTheRampUnderPhysics()
     {
         using var run = new ScriptHarness();
         var vehicle = run.Engine.Find("Vehicle")!;
         var camera = run.Engine.FindWithTag("MainCamera")!;
 
+        var startHeight = vehicle.Transform.Position.Y;
+
+        new Skyramp.Engine.Hosting.HeadlessHost(run.Engine).RunSeconds(3);
+
         Assert.NotNull(run.Engine.Find("Ground"));
-        Assert.Same(vehicle.Transform, camera.Transform.Parent);
-        Assert.True(camera.Transform.Position.Y > vehicle.Transform.Position.Y);
+        Assert.InRange(vehicle.Transform.Position.Y, 0.2f, startHeight - 2f);
         Assert.True(System.Numerics.Vector3.Dot(camera.Transform.Forward, vehicle.Transform.Position - camera.Transform.Position) > 0);
     }
 }

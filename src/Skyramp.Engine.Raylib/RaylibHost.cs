@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Hosting;
+using Skyramp.Engine.Raylib.Audio;
+using Skyramp.Engine.Raylib.Input;
+using Skyramp.Engine.Raylib.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Skyramp.Engine.Raylib;
+
+/// <summary>
+/// Runs an engine in a native raylib window in real time. Each frame, on the thread that called
+/// <see cref="Run"/>: the caller's before-frame hook, F11 (full screen) and F12 (screenshot), input
+/// into the engine, window size and focus into the engine, <c>engine.Step</c> with the real frame
+/// time, the audio model onto the sound device, then the world, then every overlay in the order
+/// added. Closing the window asks the engine to quit and ends the loop. One loop at a time.
+/// </summary>
+public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGameHost
+{
+    /// <summary>Longest frame time handed to the engine; a stall (window drag, debugger) does not fast-forward the game.</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    private readonly List<IRaylibOverlay> overlays = [];
+    private readonly InputFeeder input = new();
+    private readonly HashSet<IRaylibOverlay> failedOverlays = [];
+    private SceneRenderer? renderer;
+    private AudioOutput? audio;
+    private GameEngine? engine;
+    private bool windowOpen;
+    private bool focused = true;
+
+    public RaylibHostOptions Options { get; } = options ?? new RaylibHostOptions();
+
+    /// <summary>Drawn after the 3D world each frame, in the order added.</summary>
+    public IReadOnlyList<IRaylibOverlay> Overlays => overlays;
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>True while the loop runs with a working sound device.</summary>
+    public bool IsAudioAvailable => audio is not null;
+
+    /// <summary>Adds something drawn over the world each frame, after those added before it. Main thread.</summary>
+    public void AddOverlay(IRaylibOverlay overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        if (!overlays.Contains(overlay)) overlays.Add(overlay);
+    }
+
+    public bool RemoveOverlay(IRaylibOverlay overlay) => overlays.Remove(overlay);
+
+    /// <summary>
+    /// Opens the window, runs frames until the window closes, the engine quits or
+    /// <paramref name="beforeFrame"/> returns false, then closes everything it opened (overlays that
+    /// are <see cref="IDisposable"/> are disposed while the window still exists).
+    /// </summary>
+    public void Run(GameEngine engine, Func<bool> beforeFrame)
+    {
+        if (IsRunning) throw new InvalidOperationException("This host already runs a loop.");
+        IsRunning = true;
+        this.engine = engine;
+        engine.MakeCurrent();
+        try
+        {
+            Open(engine);
+            Loop(engine, beforeFrame);
+        }
+        finally
+        {
+            Close();
+            this.engine = null;
+            IsRunning = false;
+        }
+    }
+
+    private void Open(GameEngine engine)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(Options.Width, 160), Math.Max(Options.Height, 120), Options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened (is a display available?).");
+        windowOpen = true;
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 180);
+        if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
+        if (Options.Fullscreen) ToggleBorderlessWindowed();
+
+        renderer = new SceneRenderer();
+        renderer.Load(engine.Log);
+        OpenAudio(engine);
+        focused = engine.HasFocus;
+    }
+
+    private void OpenAudio(GameEngine engine)
+    {
+        if (!Options.Audio) return;
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            engine.Log.Info("Audio device not available; running silent.");
+            return;
+        }
+
+        audio = new AudioOutput(engine, new RaylibSoundDevice());
+    }
+
+    private void Loop(GameEngine engine, Func<bool> beforeFrame)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                engine.Quit();
+                break;
+            }
+
+            if (engine.QuitRequested || !beforeFrame()) break;
+            HandleHotkeys(engine);
+            input.Feed(engine.Input);
+            TrackWindow(engine);
+
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = (float)Math.Clamp(now - last, 0.0, MaxFrameTime);
+            last = now;
+            engine.Step(dt);
+            audio?.Sync();
+            DrawFrame(engine);
+        }
+    }
+
+    private void TrackWindow(GameEngine engine)
+    {
+        var minimized = IsWindowMinimized();
+        var nowFocused = IsWindowFocused() && !minimized;
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            engine.SetFocus(nowFocused);
+        }
+
+        if (minimized) return;
+        engine.ScreenWidth = GetScreenWidth();
+        engine.ScreenHeight = GetScreenHeight();
+    }
+
+    private void Close()
+    {
+        if (!windowOpen) return;
+        foreach (var o in overlays)
+        {
+            if (o is IDisposable d) d.Dispose();
+        }
+
+        renderer?.Dispose();
+        renderer = null;
+        if (audio is not null)
+        {
+            audio.Dispose();
+            audio = null;
+            CloseAudioDevice();
+        }
+
+        CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Logging;
+using Skyramp.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Camera = Skyramp.Engine.Rendering.Camera;
+
+namespace Skyramp.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws an engine's world into the current raylib frame: sky gradient, every visible
+/// <see cref="MeshRenderer"/> with the lit shader (one instanced draw per mesh), see-through
+/// renderers, particles. Built-in shapes share four unit meshes; custom meshes are uploaded once per
+/// data version and unloaded after a few seconds unused. Window thread only, between BeginDrawing
+/// and EndDrawing; the owner calls <see cref="Load"/> after the window opened and
+/// <see cref="Dispose"/> before it closes.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly RenderQueue queue = new();
+    private readonly Mesh[] shapeMeshes = new Mesh[4];
+    private readonly Dictionary<MeshData, GpuMesh> customMeshes = [];
+    private readonly Vector4[] casterPlacement = new Vector4[RenderQueue.MaxCasters];
+    private readonly Vector4[] casterFootprint = new Vector4[RenderQueue.MaxCasters];
+    private Material material;
+    private Shader shader;
+    private ShaderLocations locs;
+    private Texture2D dot;
+    private bool loaded;
+    private bool lit;
+
+    /// <summary>Compiles the shader and uploads the unit shapes; false (logged) when the GPU cannot run the shader.</summary>
+    public bool Load(Logger log)
+    {
+        shapeMeshes[(int)MeshShape.Box] = MeshUpload.Upload(MeshBuilder.Box());
+        shapeMeshes[(int)MeshShape.Wedge] = MeshUpload.Upload(MeshBuilder.Wedge());
+        shapeMeshes[(int)MeshShape.Cylinder] = MeshUpload.Upload(MeshBuilder.Cylinder(20));
+        shapeMeshes[(int)MeshShape.Sphere] = MeshUpload.Upload(MeshBuilder.Sphere(20));
+
+        // White all over, only the alpha fades: a black rim would show as a dark fringe when blended.
+        var image = GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        dot = LoadTextureFromImage(image);
+        UnloadImage(image);
+
+        shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        material = LoadMaterialDefault();
+        loaded = true;
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Error("The lighting shader did not compile; the 3D world is not drawn.");
+            return false;
+        }
+
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        locs = ShaderLocations.Find(shader);
+        material.Shader = shader;
+        lit = true;
+        return true;
+    }
+
+    /// <summary>Draws the world as <paramref name="engine"/>'s active camera sees it; only the sky without a camera.</summary>
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        var settings = engine.Render;
+        var camera = Camera.FindActive(engine);
+        DrawSky(settings, camera, width, height);
+        if (camera is null || !lit) return;
+
+        queue.Build(engine, camera, width / (float)Math.Max(height, 1));
+        SetFrameUniforms(settings, camera);
+
+        var t = camera.Transform;
+        var position = t.Position;
+        var view = new Camera3D(
+            Mirror(position),
+            Mirror(position + t.Forward),
+            Mirror(t.Up),
+            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(MathF.Max(camera.Near, 1e-3f), MathF.Max(camera.Far, camera.Near + 1f));
+        BeginMode3D(view);
+
+        // The engine's axes are left-handed (+X right of +Z); GL's are right-handed. Mirroring X in
+        // the view turns screen winding around, so the cull face turns with it.
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.SetCullFace(CullFront);
+        DrawSolid();
+        DrawTransparent();
+        DrawParticles(camera, settings);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        EndMode3D();
+        if (queue.Frame % 60 == 0) UnloadUnused();
+    }
+
+    public void Dispose()
+    {
+        if (!loaded) return;
+        loaded = false;
+        foreach (var m in shapeMeshes) UnloadMesh(m);
+        foreach (var g in customMeshes.Values) UnloadMesh(g.Mesh);
+        customMeshes.Clear();
+        UnloadTexture(dot);
+
+        // Unloads the lit shader with it (raylib keeps its default shader).
+        UnloadMaterial(material);
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+
+    private void DrawSolid()
+    {
+        for (var i = 0; i < queue.Shapes.Count; i++)
+        {
+            var batch = queue.Shapes[i];
+            if (batch.Count > 0) DrawBatch(shapeMeshes[i], batch);
+        }
+
+        for (var i = 0; i < queue.Custom.Count; i++)
+        {
+            var batch = queue.Custom[i];
+            DrawBatch(MeshFor(batch.Mesh!), batch);
+        }
+    }
+
+    private void DrawBatch(Mesh mesh, InstanceBatch batch)
+    {
+        SetHeightRange(batch.Mesh);
+        fixed (Matrix4x4* transforms = batch.Transforms) DrawMeshInstanced(mesh, material, transforms, batch.Count);
+    }
+
+    private void DrawTransparent()
+    {
+        var items = queue.Transparent;
+        if (items.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var item in items)
+        {
+            var mesh = item.Shape == MeshShape.Custom ? MeshFor(item.Mesh!) : shapeMeshes[(int)item.Shape];
+            var transform = item.Transform;
+            SetHeightRange(item.Mesh);
+            DrawMeshInstanced(mesh, material, &transform, 1);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The local height span the shader's ground darkening runs over: the unit cube, or the custom mesh's bounds.</summary>
+    private void SetHeightRange(MeshData? data)
+    {
+        var range = data is null ? new Vector2(-0.5f, 0.5f) : new Vector2(data.BoundsMin.Y, data.BoundsMax.Y);
+        SetShaderValue(shader, locs.HeightRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    private Mesh MeshFor(MeshData data)
+    {
+        if (!customMeshes.TryGetValue(data, out var gpu))
+        {
+            gpu = new GpuMesh(MeshUpload.Upload(data), data.Version);
+            customMeshes.Add(data, gpu);
+        }
+        else if (gpu.Version != data.Version)
+        {
+            UnloadMesh(gpu.Mesh);
+            gpu.Mesh = MeshUpload.Upload(data);
+            gpu.Version = data.Version;
+        }
+
+        gpu.LastUsedFrame = queue.Frame;
+        return gpu.Mesh;
+    }
+
+    private void UnloadUnused()
+    {
+        foreach (var (data, gpu) in customMeshes)
+        {
+            if (queue.Frame - gpu.LastUsedFrame <= RenderQueue.ForgetAfterFrames) continue;
+            UnloadMesh(gpu.Mesh);
+            customMeshes.Remove(data);
+        }
+    }
+
+    private void SetFrameUniforms(RenderSettings s, Camera camera)
+    {
+        var sun = s.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(s.SunDirection) : -Vector3.UnitY;
+        var ambient = s.Ambient.ToVector3();
+        SetShaderValue(shader, locs.SunDirection, sun, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.SunColor, s.SunColor.ToVector3() * 0.75f, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.SkyAmbient, Vector3.Lerp(ambient, s.SkyTop.ToVector3(), 0.25f) * 1.1f, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.GroundAmbient, ambient * 0.6f, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.FogColor, s.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.FogRange, new Vector2(s.FogStart, MathF.Max(s.FogEnd, s.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, locs.CameraPosition, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.ShadowStrength, Math.Clamp(s.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
+
+        var casters = queue.Casters;
+        for (var i = 0; i < casters.Length; i++)
+        {
+            casterPlacement[i] = casters[i].Placement;
+            casterFootprint[i] = casters[i].Footprint;
+        }
+
+        SetShaderValue(shader, locs.CasterCount, casters.Length, ShaderUniformDataType.Int);
+        if (casters.Length == 0) return;
+        SetShaderValue(shader, locs.ShadowBounds, queue.ShadowBounds, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, locs.ShadowTop, queue.ShadowTop, ShaderUniformDataType.Float);
+        SetShaderValueV(shader, locs.CasterPlacement, casterPlacement, ShaderUniformDataType.Vec4, casters.Length);
+        SetShaderValueV(shader, locs.CasterFootprint, casterFootprint, ShaderUniformDataType.Vec4, casters.Length);
+    }
+}

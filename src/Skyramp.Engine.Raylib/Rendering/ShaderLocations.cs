@@ -1,0 +1,37 @@
+using Raylib_cs;
+
+namespace Skyramp.Engine.Raylib.Rendering;
+
+/// <summary>Uniform locations of the lit shader, looked up once after it compiled.</summary>
+internal readonly record struct ShaderLocations(
+    int SunDirection,
+    int SunColor,
+    int SkyAmbient,
+    int GroundAmbient,
+    int FogColor,
+    int FogRange,
+    int CameraPosition,
+    int ShadowStrength,
+    int CasterCount,
+    int CasterPlacement,
+    int CasterFootprint,
+    int HeightRange,
+    int ShadowBounds,
+    int ShadowTop)
+{
+    public static ShaderLocations Find(Shader shader) => new(
+        Raylib_cs.Raylib.GetShaderLocation(shader, "sunDirection"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "sunColor"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "skyAmbient"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "groundAmbient"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "cameraPosition"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowStrength"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "casterCount"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "casterPlacement"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "casterFootprint"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "heightRange"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowBounds"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTop"));
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Raylib.Rendering;
+using Skyramp.Engine.Raylib.Tests.Fixtures;
+using Skyramp.Engine.Rendering;
+
+namespace Skyramp.Engine.Raylib.Tests.Rendering;
+
+public sealed class RenderQueueTests
+{
+    [Fact]
+    public void Build_GroupsRenderersIntoOneBatchPerMesh_WhateverTheirColours()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.AddCamera(engine, new Vector3(0, 5, -20), Vector3.Zero);
+        for (var i = 0; i < 5; i++) TestScenes.Box(engine, "Box", new Vector3(i, 0, 0), Vector3.One, i % 2 == 0 ? Color.Red : Color.Blue);
+        TestScenes.Shape(engine, "Ball", MeshShape.Sphere, Vector3.Zero, Vector3.One, Color.Green);
+        var shared = MeshBuilder.Box();
+        Custom(engine, shared, new Vector3(-2, 0, 0));
+        Custom(engine, shared, new Vector3(-3, 0, 0));
+        Custom(engine, MeshBuilder.Wedge(), new Vector3(-4, 0, 0));
+        var queue = new RenderQueue();
+
+        queue.Build(engine, camera, 16f / 9f);
+
+        Assert.Equal(5, queue.Shapes[(int)MeshShape.Box].Count);
+        Assert.Equal(1, queue.Shapes[(int)MeshShape.Sphere].Count);
+        Assert.Equal(0, queue.Shapes[(int)MeshShape.Wedge].Count);
+        Assert.Equal([2, 1], queue.Custom.Select(b => b.Count).Order().Reverse());
+        Assert.Same(shared, queue.Custom.Single(b => b.Count == 2).Mesh);
+    }
+
+    [Fact]
+    public void Build_LeavesOutWhatTheCameraCannotSeeOrShouldNotDraw()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.AddCamera(engine, Vector3.Zero, new Vector3(0, 0, 10));
+        camera.Far = 200f;
+        var seen = TestScenes.Box(engine, "Seen", new Vector3(0, 0, 10), Vector3.One, Color.Red);
+        TestScenes.Box(engine, "Behind", new Vector3(0, 0, -10), Vector3.One, Color.Red);
+        TestScenes.Box(engine, "TooFar", new Vector3(0, 0, 300), Vector3.One, Color.Red);
+        TestScenes.Box(engine, "FarLeft", new Vector3(-60, 0, 10), Vector3.One, Color.Red);
+        TestScenes.Box(engine, "Hidden", new Vector3(1, 0, 10), Vector3.One, Color.Red).Visible = false;
+        TestScenes.Box(engine, "Disabled", new Vector3(2, 0, 10), Vector3.One, Color.Red).Enabled = false;
+        TestScenes.Box(engine, "Inactive", new Vector3(3, 0, 10), Vector3.One, Color.Red).GameObject.SetActive(false);
+        TestScenes.Box(engine, "Invisible", new Vector3(4, 0, 10), Vector3.One, Color.Red.WithAlpha(0f));
+        TestScenes.Shape(engine, "NoMesh", MeshShape.Custom, new Vector3(5, 0, 10), Vector3.One, Color.Red);
+        var queue = new RenderQueue();
+
+        queue.Build(engine, camera, 16f / 9f);
+
+        Assert.Equal(1, queue.DrawnCount);
+        Assert.Equal(3, queue.CulledCount);
+        var drawn = queue.Shapes[(int)MeshShape.Box].Transforms[0];
+        Assert.Equal(seen.Transform.Position, new Vector3(drawn.M14, drawn.M24, drawn.M34));
+    }
+
+    [Fact]
+    public void Build_SortsSolidsNearFirst_AndSeeThroughFarFirst()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.AddCamera(engine, Vector3.Zero, new Vector3(0, 0, 10));
+        foreach (var z in new[] { 30f, 10f, 20f })
+        {
+            TestScenes.Box(engine, "Solid", new Vector3(0, 0, z), Vector3.One, Color.Red);
+            TestScenes.Box(engine, "Glass", new Vector3(1, 0, z), Vector3.One, Color.Blue.WithAlpha(0.5f));
+        }
+
+        var queue = new RenderQueue();
+        queue.Build(engine, camera, 1f);
+
+        var boxes = queue.Shapes[(int)MeshShape.Box];
+        Assert.Equal([10f, 20f, 30f], boxes.Transforms.Take(boxes.Count).Select(m => m.M34));
+        Assert.Equal([30f, 20f, 10f], queue.Transparent.ToArray().Select(t => t.Transform.M34));
+    }
+
+    [Fact]
+    public void Build_WithTooManyShadowCasters_KeepsTheNearest()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.AddCamera(engine, Vector3.Zero, new Vector3(0, 0, 10));
+        for (var i = 25; i > 0; i--) TestScenes.Box(engine, "Crate", new Vector3(0, 0, i * 3f), Vector3.One, Color.Red, shadow: true);
+        var queue = new RenderQueue();
+
+        queue.Build(engine, camera, 1f);
+
+        Assert.Equal(RenderQueue.MaxCasters, queue.Casters.Length);
+        Assert.Equal(Enumerable.Range(1, RenderQueue.MaxCasters).Select(i => i * 3f), queue.Casters.ToArray().Select(c => c.Placement.Z));
+    }
+
+    [Fact]
+    public void Caster_FootprintFollowsTheObjectsTurnAndSitsAtItsBottom()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.AddCamera(engine, new Vector3(0, 10, -10), Vector3.Zero);
+        var car = TestScenes.Box(engine, "Car", new Vector3(3, 2, 4), new Vector3(2, 1, 4), Color.Red, shadow: true);
+        car.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        var queue = new RenderQueue();
+
+        queue.Build(engine, camera, 1f);
+
+        var c = Assert.Single(queue.Casters.ToArray());
+        Assert.Equal(3f, c.Placement.X, 3);
+        Assert.Equal(4f, c.Placement.Z, 3);
+        Assert.InRange(c.Placement.Y, 1.5f, 1.8f);
+        Assert.Equal(1f, MathF.Abs(c.Footprint.Y), 3);
+        Assert.Equal(1f, c.Footprint.Z, 3);
+        Assert.Equal(2f, c.Footprint.W, 3);
+        Assert.True(queue.ShadowBounds.X < 3f - 2f && queue.ShadowBounds.Z > 3f + 2f);
+        Assert.True(queue.ShadowBounds.Y < 4f - 2f && queue.ShadowBounds.W > 4f + 2f);
+    }
+
+    [Fact]
+    public void Pack_TransposesForRaylib_AndCarriesTheColourInTheBottomRow()
+    {
+        var world = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(5, 6, 7);
+
+        var m = RenderQueue.Pack(world, new Color(0.1f, 0.2f, 0.3f, 0.4f));
+
+        Assert.Equal((5f, 6f, 7f), (m.M14, m.M24, m.M34));
+        Assert.Equal((0.1f, 0.2f, 0.3f, 0.4f), (m.M41, m.M42, m.M43, m.M44));
+        Assert.Equal(2f, m.M11);
+    }
+
+    [Fact]
+    public void Build_OnceWarm_AllocatesNothing()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.Field(engine, 300);
+        var shared = TestScenes.CarBody();
+        for (var i = 0; i < 10; i++) Custom(engine, shared, new Vector3(i * 3, 0, 8)).CastsShadow = true;
+        TestScenes.Box(engine, "Glass", new Vector3(0, 1, 10), Vector3.One, Color.Blue.WithAlpha(0.5f));
+        var emitter = new GameObject(engine, "Sparks").AddComponent<ParticleEmitter>();
+        emitter.Emit(50);
+        var queue = new RenderQueue();
+        for (var i = 0; i < 3; i++) queue.Build(engine, camera, 16f / 9f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) queue.Build(engine, camera, 16f / 9f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(queue.DrawnCount > 100);
+        Assert.Single(queue.Emitters);
+    }
+
+    private static MeshRenderer Custom(GameEngine engine, MeshData mesh, Vector3 position)
+    {
+        var go = new GameObject(engine, "Custom");
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        return r;
+    }
+}
