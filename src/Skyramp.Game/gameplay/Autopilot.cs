@@ -9,7 +9,8 @@ namespace Skyramp.Game.Gameplay;
 /// Plays the level by itself (<c>--autopilot</c>, tests, anyone who wants to watch): presses the
 /// start sequence's buttons ("Drive", "Play") when they appear, and once the countdown hands the
 /// vehicle over, lets the kit's AI driver drive the player's vehicle along the track's waypoints.
-/// Polls in Update a few times a second until then; afterwards it costs nothing. Main thread.
+/// Presses each button once; polls in Update ten times a second until the take-over, then costs
+/// nothing. Main thread.
 /// </summary>
 public sealed class Autopilot : Behaviour, IUpdatable
 {
@@ -55,6 +56,8 @@ public sealed class Autopilot : Behaviour, IUpdatable
 
     private void PressIfShown(string label)
     {
+        // Once each: the Drive button stays up while the character walks.
+        if (Pressed.Contains(label)) return;
         if (Engine.Ui.FindButton(label) is not { } button || !button.Interactable) return;
         if (button.Press()) Pressed.Add(label);
     }

@@ -106,15 +106,15 @@ public static partial class GamePlayScene
     {
         var go = new GameObject("DesktopControls");
         go.AddComponent<PauseShortcuts>().gamePlay = scene.Game;
-        if (scene.Engine.Services.Get<AppSettings>() is { Autopilot: true }) AddAutopilot(scene.Game, scene.Track);
+        if (scene.Engine.Services.Get<AppSettings>() is { Autopilot: true }) AddAutopilot(scene.Game, scene.Track.Waypoints);
     }
 
     /// <summary>Lets the scene play itself: used by <c>--autopilot</c> and by tests.</summary>
-    public static Autopilot AddAutopilot(GamePlay game, BuiltTrack track)
+    public static Autopilot AddAutopilot(GamePlay game, IReadOnlyList<System.Numerics.Vector3> waypoints)
     {
         var pilot = game.GameObject.GetComponent<Autopilot>() ?? game.GameObject.AddComponent<Autopilot>();
         pilot.gamePlay = game;
-        pilot.Waypoints = track.Waypoints;
+        pilot.Waypoints = waypoints;
         return pilot;
     }
 
