@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
@@ -120,8 +121,9 @@ public static partial class GamePlayScene
         orbit.Height = 2.2f;
         orbit.StartAngle = MathUtil.ToEulerDegrees(track.IntroModelSpawn.Rotation).Y + 140f;
 
-        var lockMarker = new GameObject("DoorLock");
-        lockMarker.Transform.Position = door.Position + Vector3.UnitY * 1.9f;
+        // A golden marker over the car's door until the character is sent to it.
+        var lockMarker = Shape("DoorLock", MeshShape.Box, door.Position + Vector3.UnitY * 2.1f, new Vector3(0.45f, 0.45f, 0.45f), GameUi.TitleColor);
+        lockMarker.Transform.Rotation = MathUtil.FromEulerDegrees(45f, 0f, 45f);
         scene.DoorLock = lockMarker;
 
         var root = new GameObject("CharacterIntro");
@@ -176,6 +178,8 @@ public static partial class GamePlayScene
         root.SetActive(false);
         var intro = root.AddComponent<MUltiPlayerIntro>();
         intro.frade = scene.Fade;
+        Shape("Stand", MeshShape.Cylinder, stand.Position - Vector3.UnitY * 0.2f, new Vector3(6f, 0.4f, 6f), Color.FromHex("#2B3A67"), root.Transform);
+        Shape("StandRing", MeshShape.Cylinder, stand.Position - Vector3.UnitY * 0.25f, new Vector3(6.6f, 0.3f, 6.6f), GameUi.TitleColor, root.Transform);
         for (var i = 0; i < GamePlay.OpponentCount; i++)
         {
             var model = scene.Kit.CreateDisplayModel(i, root.Transform);

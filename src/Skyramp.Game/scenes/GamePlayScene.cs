@@ -49,6 +49,7 @@ public static partial class GamePlayScene
             return;
         }
 
+        ApplySky(engine, mode);
         var levels = new GameObject("Levels");
         BuiltTrack track;
         try

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
 
 namespace Skyramp.Game.Scenes;
 
@@ -16,16 +17,20 @@ internal static class SceneCameras
     public const float FinishDepth = 10f;
 
     /// <summary>A camera object in the scene being built.</summary>
-    public static GameObject Create(string name, float depth, Transform? parent = null)
+    public static GameObject Create(string name, float depth, Transform? parent = null, float fieldOfView = 55f)
     {
         var go = new GameObject(name, parent);
-        SetDepth(go, depth);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.Far = 1500f;
+        camera.Depth = depth;
         return go;
     }
 
+    /// <summary>Sets the depth of a camera object made elsewhere (the kit's car camera).</summary>
     public static void SetDepth(GameObject camera, float depth)
     {
-        _ = camera;
-        _ = depth;
+        var c = camera.GetComponent<Camera>() ?? camera.AddComponent<Camera>();
+        c.Depth = depth;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Engine.Rendering;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Tests.Gameplay.Support;
@@ -124,6 +125,8 @@ public sealed class FinishTests
         AudioSource?[] sources = [rig.Audio.Destraction1AudioSource, rig.Audio.Destraction2AudioSource, rig.Audio.Destraction3AudioSource];
         for (var i = 0; i < sources.Length; i++) Assert.Equal(i + 1 == sound, sources[i]!.IsPlaying);
         Assert.True(rig.Shown("FinishParticles"));
+        rig.Step();
+        Assert.True(rig.Find("FinishParticles").GetComponentsInChildren<ParticleEmitter>().Sum(e => e.Count) > 0, "The burst fired no particles.");
     }
 
     [Fact]
