@@ -10,6 +10,7 @@ public static class Program
     [
         ("engine", "headless frame: 300 static boxes, 4 driven bodies, 50 per-frame components", EngineFrameBench.Run),
         ("raycast", "ray casts against the engine bench scene", RaycastBench.Run),
+        ("vehicles", "a player car and an AI car on a ring of 200 road pieces", VehiclesBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -143,10 +143,11 @@ public sealed partial class UiSystem
         link = null;
         for (var t = hit.Element.Transform; t is not null; t = t.Parent)
         {
-            var obj = t.GameObject;
-            foreach (var c in obj.Components)
+            // Indexed: a foreach over the read-only list would allocate an enumerator on every hover test.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                switch (c)
+                switch (components[i])
                 {
                     case Button { IsActiveAndEnabled: true } b:
                         return b;
@@ -166,7 +167,7 @@ public sealed partial class UiSystem
                 }
             }
 
-            if (obj.GetComponent<Canvas>() is not null) break;
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
         }
 
         return null;

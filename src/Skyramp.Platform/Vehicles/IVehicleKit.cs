@@ -13,6 +13,17 @@ public interface IVehicleKit
 
     VehicleSpec GetSpec(int index);
 
+    /// <summary>
+    /// The mobile controller setting: which on-screen scheme every set of controls shows (the level start
+    /// sets touch, the car-or-horse director switches it). Setting it switches the live controls too.
+    /// Kits without on-screen controls keep touch and ignore the setting.
+    /// </summary>
+    ControlScheme ControlScheme
+    {
+        get => ControlScheme.Touch;
+        set { }
+    }
+
     /// <summary>A drivable vehicle with its root tagged <paramref name="tag"/> ("Player", "EnemyPlayer").</summary>
     GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player");
 
@@ -22,7 +33,10 @@ public interface IVehicleKit
     /// <summary>A camera object that follows <paramref name="target"/>.</summary>
     GameObject CreateCarCamera(GameObject target, CarCameraMode mode = CarCameraMode.ThirdPerson);
 
-    /// <summary>On-screen controls (drawn as UI) plus keyboard and gamepad, all writing <paramref name="vehicle"/>'s input.</summary>
+    /// <summary>
+    /// On-screen controls in <paramref name="scheme"/> (drawn as UI, on their own canvas) plus keyboard and
+    /// gamepad, all writing <paramref name="vehicle"/>'s input. They follow later changes of <see cref="ControlScheme"/>.
+    /// </summary>
     GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch);
 
     /// <summary>An AI driver on <paramref name="vehicle"/> that follows the waypoints in order.</summary>

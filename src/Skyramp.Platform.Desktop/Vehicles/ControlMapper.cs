@@ -1,0 +1,67 @@
+using Skyramp.Engine.Input;
+using Skyramp.Platform.Vehicles;
+
+namespace Skyramp.Platform.Desktop.Vehicles;
+
+/// <summary>
+/// Folds keyboard (arrows/WASD, Space handbrake, Shift boost), gamepad and the on-screen controls of a
+/// scheme into one <see cref="VehicleInput"/>. Digital steering ramps in and recentres, the way a thumb
+/// or a tilted phone would; each frame on the main thread. One mapper per vehicle (it keeps the ramps).
+/// </summary>
+public sealed class ControlMapper
+{
+    /// <summary>Full lock is reached this fast from a key or a touch button (per second).</summary>
+    public const float SteerRate = 4.5f;
+
+    /// <summary>Recentring speed once nothing steers (per second).</summary>
+    public const float ReturnRate = 6f;
+
+    /// <summary>The tilt stand-in turns slower, like tilting a phone.</summary>
+    public const float TiltRate = 2.2f;
+
+    private const float PadDeadZone = 0.15f;
+
+    private float digitalSteer;
+
+    /// <summary>Fills <paramref name="into"/> from this frame's devices; <paramref name="dt"/> is the unscaled frame time.</summary>
+    public void Map(InputState input, in OnScreenInput screen, ControlScheme scheme, float dt, VehicleInput into)
+    {
+        var keyUp = input.GetKey(Key.Up) || input.GetKey(Key.W);
+        var keyDown = input.GetKey(Key.Down) || input.GetKey(Key.S);
+        var keyLeft = input.GetKey(Key.Left) || input.GetKey(Key.A);
+        var keyRight = input.GetKey(Key.Right) || input.GetKey(Key.D);
+
+        var useButtons = scheme == ControlScheme.Touch;
+        var left = keyLeft || (useButtons && screen.Left);
+        var right = keyRight || (useButtons && screen.Right);
+        var wanted = (right ? 1f : 0f) - (left ? 1f : 0f);
+        var rate = wanted == 0f ? ReturnRate : scheme == ControlScheme.Tilt ? TiltRate : SteerRate;
+        // Turning the other way passes through the centre at the return speed.
+        if (wanted != 0f && MathF.Sign(wanted) != MathF.Sign(digitalSteer) && digitalSteer != 0f) rate = MathF.Max(rate, ReturnRate);
+        digitalSteer = MoveTowards(digitalSteer, wanted, rate * dt);
+
+        var padSteer = DeadZone(input.GetAxis(GamepadAxis.LeftX));
+        var wheel = scheme == ControlScheme.SteeringWheel ? screen.WheelSteer : 0f;
+        into.Steer = Math.Clamp(digitalSteer + padSteer + wheel, -1f, 1f);
+
+        var padGas = Math.Max(input.GetAxis(GamepadAxis.RightTrigger), 0f);
+        var padBrake = Math.Max(input.GetAxis(GamepadAxis.LeftTrigger), 0f);
+        into.Throttle = Math.Max(keyUp || screen.Gas ? 1f : 0f, padGas);
+        into.Brake = Math.Max(keyDown || screen.Brake ? 1f : 0f, padBrake);
+        into.Handbrake = input.GetKey(Key.Space) || input.GetButton(GamepadButton.A) ? 1f : 0f;
+        into.Boost = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X)
+            || input.GetButton(GamepadButton.RightBumper) ? 1f : 0f;
+        into.Clutch = input.GetButton(GamepadButton.LeftBumper) ? 1f : 0f;
+        into.OrbitX = Math.Clamp(screen.OrbitX + DeadZone(input.GetAxis(GamepadAxis.RightX)), -1f, 1f);
+        into.OrbitY = Math.Clamp(screen.OrbitY + DeadZone(input.GetAxis(GamepadAxis.RightY)), -1f, 1f);
+        into.Scroll = new System.Numerics.Vector2(0f, input.ScrollDelta);
+    }
+
+    /// <summary>Drops the steering ramp (the car was reset or the controls were hidden).</summary>
+    public void Reset() => digitalSteer = 0f;
+
+    private static float DeadZone(float v) => MathF.Abs(v) < PadDeadZone ? 0f : (v - MathF.Sign(v) * PadDeadZone) / (1f - PadDeadZone);
+
+    private static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+}
