@@ -1,4 +1,9 @@
+using Skyramp.Game.Audio;
 using Skyramp.Platform.Analytics;
+using Skyramp.Platform.Characters;
+using Skyramp.Platform.Desktop.Characters;
+using Skyramp.Platform.Desktop.Vehicles;
+using Skyramp.Platform.Vehicles;
 using Skyramp.Platform.Desktop.Analytics;
 using Skyramp.Platform.Desktop.Services;
 using Skyramp.Platform.Services;
@@ -42,6 +47,11 @@ public static partial class Program
         engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(engine.DataFolder, engine.Clock, engine.Log));
         engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));
         engine.Services.Register<IInternetReachability>(new DesktopInternetReachability(engine.Clock));
+        // The cars' engines play through the vehicle mixer, so the game's "carSoundVolume" reaches them.
+        var vehicles = new VehicleKit();
+        vehicles.UseMixer(GameMixers.For(engine).CarMixer);
+        engine.Services.Register<IVehicleKit>(vehicles);
+        engine.Services.Register<ICharacterKit>(new CharacterKit());
         RegisterAdLayerServices(engine, settings);
     }
 

@@ -36,5 +36,8 @@ public static class VehicleBody
     }
 
     /// <summary>The level start sets the kit's on-screen controls to the touch scheme.</summary>
-    public static void UseTouchControls(GameEngine engine) => _ = engine;
+    public static void UseTouchControls(GameEngine engine)
+    {
+        if (engine.Services.Get<IVehicleKit>() is { } kit) kit.ControlScheme = ControlScheme.Touch;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
@@ -35,7 +34,7 @@ public static partial class GamePlayScene
             {
                 var opponent = kit.CreateVehicle(i, opponentStart.Position, opponentStart.Rotation, OpponentTag);
                 opponent.Name = "Opponent" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                kit.AddAiDriver(opponent, track.Waypoints);
+                kit.AddAiDriver(opponent, track.Waypoints, OpponentSpeedFactor(scene.Level));
                 opponent.SetActive(false);
                 game.CarPlayersAI[i] = opponent;
             }
@@ -61,7 +60,6 @@ public static partial class GamePlayScene
         game.carSpownPoint = track.IntroModelSpawn.GameObject;
     }
 
-    /// <summary>A point beside <paramref name="origin"/> in its own frame (right, up, forward metres).</summary>
-    private static Vector3 Offset(Transform origin, float right, float up, float forward) =>
-        origin.Position + origin.Right * right + Vector3.UnitY * up + origin.Forward * forward;
+    /// <summary>How hard the race opponent drives on a level: from 80 % of its comfortable pace on the first to 98 % on the last.</summary>
+    public static float OpponentSpeedFactor(int level) => 0.8f + 0.02f * Math.Clamp(level, 0, GamePlay.LevelsPerMode - 1);
 }

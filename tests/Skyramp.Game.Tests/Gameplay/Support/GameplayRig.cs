@@ -11,6 +11,8 @@ using Skyramp.Game.Tests.Support;
 using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Characters;
 using Skyramp.Platform.Desktop.Analytics;
+using Skyramp.Platform.Desktop.Characters;
+using Skyramp.Platform.Desktop.Vehicles;
 using Skyramp.Platform.Services;
 using Skyramp.Platform.Vehicles;
 
@@ -28,14 +30,27 @@ internal sealed class GameplayRig : IDisposable
 
     private readonly TestGame game = new();
 
-    public GameplayRig(int mode = 0, int level = 0, int car = 0, int character = 0, bool withAds = false, TrackSource? tracks = null)
+    public GameplayRig(int mode = 0, int level = 0, int car = 0, int character = 0, bool withAds = false, TrackSource? tracks = null, bool realKits = false)
     {
+        if (realKits)
+        {
+            var kit = new VehicleKit();
+            kit.UseMixer(GameMixers.For(game.Engine).CarMixer);
+            VehicleKit = kit;
+            CharacterKit = new CharacterKit();
+        }
+        else
+        {
+            VehicleKit = Kit;
+            CharacterKit = People;
+        }
+
         game.Host.FrameTime = FrameTime;
         var engine = game.Engine;
         Analytics = new DesktopAnalyticsService(null, game.Clock, engine.Log);
         engine.Services.Register<IAnalyticsService>(Analytics);
-        engine.Services.Register<IVehicleKit>(Kit);
-        engine.Services.Register<ICharacterKit>(People);
+        engine.Services.Register(VehicleKit);
+        engine.Services.Register(CharacterKit);
         engine.Services.Register<IInternetReachability>(Internet);
 
         new GameObject("FbAnalytics").AddComponent<FbAnalytics>();
@@ -74,7 +89,12 @@ internal sealed class GameplayRig : IDisposable
 
     public DesktopAnalyticsService Analytics { get; }
 
+    /// <summary>The fake kit (unused when the rig runs the desktop kits).</summary>
     public FakeVehicleKit Kit { get; } = new();
+
+    public IVehicleKit VehicleKit { get; }
+
+    public ICharacterKit CharacterKit { get; }
 
     public FakeCharacterKit People { get; } = new();
 
@@ -89,6 +109,8 @@ internal sealed class GameplayRig : IDisposable
     public GameObject Player => GamePlay.Player ?? throw new InvalidOperationException("No player vehicle.");
 
     public FakeCarController PlayerCar => Player.GetComponent<FakeCarController>()!;
+
+    public ICarController PlayerController => Player.GetComponent<ICarController>()!;
 
     public double Time => game.Engine.Time.Time;
 

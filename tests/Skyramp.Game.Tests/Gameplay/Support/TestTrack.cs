@@ -16,14 +16,23 @@ internal static class TestTrack
     public static readonly Vector3 PlayerStart = new(-2f, 0.6f, 5f);
     public static readonly Vector3 OpponentStart = new(2f, 0.6f, 5f);
     public static readonly Vector3 GapFall = new(0f, -6f, 65f);
+    /// <summary>The driving line: every 5 m along the centre from the start to z 165.</summary>
+    public static readonly Vector3[] Waypoints = [.. Enumerable.Range(0, 33).Select(i => new Vector3(0f, 0f, 5f + i * 5f))];
+
     public static readonly Quaternion SecondMarkerRotation = MathUtil.FromEulerDegrees(0f, 90f, 0f);
 
-    public static BuiltTrack Build(int mode, int level, Transform parent)
+    public static BuiltTrack Build(int mode, int level, Transform parent) => Build(mode, level, parent, gap: true);
+
+    /// <summary>The same track with the gap paved over, for real cars driven by the AI.</summary>
+    public static BuiltTrack Flat(int mode, int level, Transform parent) => Build(mode, level, parent, gap: false);
+
+    private static BuiltTrack Build(int mode, int level, Transform parent, bool gap)
     {
         var root = new GameObject("TestTrack", parent);
         var t = root.Transform;
         Solid(t, "RoadA", new Vector3(0f, -0.5f, 30f), new Vector3(12f, 1f, 60f));
         Solid(t, "RoadB", new Vector3(0f, -0.5f, 120f), new Vector3(12f, 1f, 100f));
+        if (!gap) Solid(t, "Bridge", new Vector3(0f, -0.5f, 65f), new Vector3(12f, 1f, 10f));
 
         var checkpoints = new List<CheckpointSlot>
         {
@@ -40,11 +49,12 @@ internal static class TestTrack
             RespawnPoint = Marker(t, "RespawnPoint", PlayerStart, Quaternion.Identity),
             Checkpoints = checkpoints,
             FallVolumes = [Volume(t, "GapFall", GapFall, new Vector3(20f, 6f, 10f)), Volume(t, "EdgeFall", new Vector3(0f, -20f, 85f), new Vector3(200f, 10f, 300f))],
+            // Past the celebration the road runs out to z 170 and a wall-free end; cars stop well before it.
             FinishVolume = Volume(t, "Finish", new Vector3(0f, 1.5f, 150f), new Vector3(12f, 3f, 1f)),
             CelebrationVolume = Volume(t, "Celebration", new Vector3(0f, 1.5f, 153f), new Vector3(12f, 3f, 1f)),
             RaceDecisionVolume = Volume(t, "RaceDecision", new Vector3(0f, 1.5f, 140f), new Vector3(12f, 3f, 1f)),
             FinishCameraPoint = Marker(t, "FinishCamera", new Vector3(9f, 5f, 150f), MathUtil.FromEulerDegrees(0f, -90f, 0f)),
-            Waypoints = [.. Enumerable.Range(0, 33).Select(i => new Vector3(0f, 0f, 5f + i * 5f))],
+            Waypoints = Waypoints,
             FlyoverPath = [new Vector3(0f, 20f, 170f), new Vector3(10f, 15f, 90f), new Vector3(0f, 8f, -10f)],
             IntroModelSpawn = Marker(t, "IntroModelSpawn", new Vector3(-6f, 0f, 12f), Quaternion.Identity),
             CharacterStart = Marker(t, "CharacterStart", new Vector3(-9f, 0f, 6f), Quaternion.Identity),

@@ -1,0 +1,43 @@
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Scenes;
+using Skyramp.Game.Tests.Gameplay.Support;
+
+namespace Skyramp.Game.Tests.Gameplay;
+
+/// <summary>The gameplay scene with the desktop vehicle and character kits on the paved test track.</summary>
+public sealed class KitDrivingTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    [InlineData(2, 5)]
+    public void TheAutopilot_PlaysTheStartSequence_AndDrivesToTheFinish(int mode, int car)
+    {
+        using var rig = new GameplayRig(mode, car: car, tracks: TestTrack.Flat, realKits: true);
+        var pilot = GamePlayScene.AddAutopilot(rig.GamePlay, TestTrack.Waypoints);
+
+        Assert.True(rig.RunUntil(() => pilot.Driver is not null, 40), "The autopilot never took over: " + string.Join(", ", pilot.Pressed));
+        var drivingFrom = rig.Time;
+        Assert.True(rig.RunUntil(() => rig.Shown("victorypanel") || rig.Shown("failPanel"), 60), $"No result; the car is at {rig.Player.Transform.Position}.");
+
+        Assert.True(rig.Shown("victorypanel"), "The player did not win.");
+        Assert.True(rig.Time - drivingFrom < 30, $"Driving took {rig.Time - drivingFrom:0.0} s.");
+    }
+}
+
+public sealed class KitRaceTests
+{
+    [Fact]
+    public void WithThePlayersCarHeldStill_TheOpponentWinsTheRace()
+    {
+        using var rig = new GameplayRig(2, tracks: TestTrack.Flat, realKits: true);
+        rig.DriveOff();
+        var opponent = rig.GamePlay.PlayerAI!;
+
+        Assert.True(rig.RunUntil(() => rig.Shown("failPanel"), 40), $"No result; the opponent is at {opponent.Transform.Position}.");
+
+        Assert.True(Skyramp.Game.Gameplay.VehicleBody.IsKinematic(rig.Player), "The opponent's decision froze the player.");
+        Assert.Contains("level fail", rig.Errors);
+        Assert.Contains("Fail_Level.   1 Mode 2", rig.EventNames);
+    }
+}
