@@ -1,9 +1,11 @@
 using Skyramp.Game.Audio;
-using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Characters;
 using Skyramp.Platform.Desktop.Characters;
+using Skyramp.Platform.Desktop.Rewards;
 using Skyramp.Platform.Desktop.Vehicles;
+using Skyramp.Platform.Rewards;
 using Skyramp.Platform.Vehicles;
+using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Desktop.Analytics;
 using Skyramp.Platform.Desktop.Services;
 using Skyramp.Platform.Services;
@@ -47,12 +49,12 @@ public static partial class Program
         engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(engine.DataFolder, engine.Clock, engine.Log));
         engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));
         engine.Services.Register<IInternetReachability>(new DesktopInternetReachability(engine.Clock));
-        // The cars' engines play through the vehicle mixer, so the game's "carSoundVolume" reaches them.
+        RegisterAdLayerServices(engine, settings);
         var vehicles = new VehicleKit();
         vehicles.UseMixer(GameMixers.For(engine).CarMixer);
         engine.Services.Register<IVehicleKit>(vehicles);
         engine.Services.Register<ICharacterKit>(new CharacterKit());
-        RegisterAdLayerServices(engine, settings);
+        engine.Services.Register<IDailyRewards>(new DailyRewards(engine.Preferences, engine.Clock));
     }
 
     private static bool TryResolveStartScene(GameEngine engine, AppSettings settings, TextWriter stderr, out string name)

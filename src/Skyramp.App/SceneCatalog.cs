@@ -2,6 +2,7 @@ using Skyramp.App.Demo;
 using Skyramp.Engine.Core;
 using Skyramp.Game.Config;
 using Skyramp.Game.Scenes;
+using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.App;
 
@@ -14,5 +15,6 @@ public static class SceneCatalog
         GameScenes.Register(list, GameConfig.LoadDefault(engine.Log));
         list.AddUnlisted(DemoScene.Name, DemoScene.Build);
         list.AddUnlisted(Demo2Scene.Name, Demo2Scene.Build);
+        list.AddUnlisted(VehicleLab.SceneName, VehicleLab.Build);
     }
 }

@@ -14,6 +14,7 @@ public sealed class InputState
     private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] previous = new bool[KeyCount];
+    private readonly bool[] scripted = new bool[KeyCount];
     private readonly bool[] padHeld = new bool[ButtonCount];
     private readonly bool[] padPrevious = new bool[ButtonCount];
     private readonly float[] axes = new float[AxisCount];
@@ -37,11 +38,11 @@ public sealed class InputState
     /// <summary>Any key or gamepad input this frame; lets the HUD hide touch controls.</summary>
     public bool AnyKeyboardOrGamepad { get; private set; }
 
-    public bool GetKey(Key key) => held[(int)key];
+    public bool GetKey(Key key) => IsHeld((int)key);
 
-    public bool GetKeyDown(Key key) => held[(int)key] && !previous[(int)key];
+    public bool GetKeyDown(Key key) => IsHeld((int)key) && !previous[(int)key];
 
-    public bool GetKeyUp(Key key) => !held[(int)key] && previous[(int)key];
+    public bool GetKeyUp(Key key) => !IsHeld((int)key) && previous[(int)key];
 
     public bool GetButton(GamepadButton b) => padHeld[(int)b];
 
@@ -49,7 +50,14 @@ public sealed class InputState
 
     public float GetAxis(GamepadAxis axis) => axes[(int)axis];
 
+    /// <summary>The physical keyboard state; the window host writes it every frame.</summary>
     public void SetKey(Key key, bool down) => held[(int)key] = down;
+
+    /// <summary>
+    /// A key held by a script or test driver. Kept apart from the physical state so the window
+    /// host's per-frame keyboard read does not release it; a key counts as held when either holds it.
+    /// </summary>
+    public void SetScriptedKey(Key key, bool down) => scripted[(int)key] = down;
 
     public void SetButton(GamepadButton b, bool down) => padHeld[(int)b] = down;
 
@@ -70,8 +78,8 @@ public sealed class InputState
         var any = false;
         for (var i = 0; i < held.Length; i++)
         {
-            previous[i] = held[i];
-            any |= held[i];
+            previous[i] = IsHeld(i);
+            any |= previous[i];
         }
 
         for (var i = 0; i < padHeld.Length; i++)
@@ -87,10 +95,13 @@ public sealed class InputState
         ScrollDelta = 0f;
     }
 
+    private bool IsHeld(int key) => held[key] || scripted[key];
+
     /// <summary>Releases every key and button (focus loss).</summary>
     public void ReleaseAll()
     {
         Array.Clear(held);
+        Array.Clear(scripted);
         Array.Clear(padHeld);
         Array.Clear(axes);
         PointerHeld = false;

@@ -52,7 +52,7 @@ public sealed class ScriptRunner(Script script)
         // A tapped or held key stays up for one frame, so two taps in a row are two presses.
         if (release != Key.None)
         {
-            engine.Input.SetKey(release, false);
+            engine.Input.SetScriptedKey(release, false);
             release = Key.None;
             return true;
         }
@@ -86,15 +86,15 @@ public sealed class ScriptRunner(Script script)
             case ScriptCommand.ClickIf:
                 return ScriptTargets.FindButton(engine, step.Target)?.Press() ?? false;
             case ScriptCommand.KeyTap:
-                engine.Input.SetKey(step.Key, true);
+                engine.Input.SetScriptedKey(step.Key, true);
                 release = step.Key;
                 return true;
             case ScriptCommand.KeyDown:
             case ScriptCommand.KeyUp:
-                engine.Input.SetKey(step.Key, step.Command == ScriptCommand.KeyDown);
+                engine.Input.SetScriptedKey(step.Key, step.Command == ScriptCommand.KeyDown);
                 return true;
             case ScriptCommand.Hold:
-                engine.Input.SetKey(step.Key, true);
+                engine.Input.SetScriptedKey(step.Key, true);
                 release = step.Key;
                 busyUntil = engine.Time.UnscaledTime + step.Seconds;
                 return true;

@@ -20,7 +20,7 @@ public static class DataFolder
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
 
-        // The base directory spec says a relative XDG_DATA_HOME is invalid and must be ignored.
+        // XDG base directories must be absolute; a relative XDG_DATA_HOME is ignored.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
 
