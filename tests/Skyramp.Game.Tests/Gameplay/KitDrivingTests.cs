@@ -40,4 +40,24 @@ public sealed class KitRaceTests
         Assert.Contains("level fail", rig.Errors);
         Assert.Contains("Fail_Level.   1 Mode 2", rig.EventNames);
     }
+
+    [Fact]
+    public void C_CyclesTheCarCamera_AndKeyboardDrivingHidesTheTouchButtons()
+    {
+        using var rig = new GameplayRig(0, tracks: TestTrack.Flat, realKits: true);
+        rig.DriveOff();
+        var camera = rig.Find("Drive_Camera").GetComponent<Skyramp.Platform.Vehicles.ICarCamera>()!;
+        var before = camera.Mode;
+
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.C, true);
+        rig.Step();
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.C, false);
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.W, true);
+        rig.Run(2);
+
+        Assert.NotEqual(before, camera.Mode);
+        Assert.True(rig.Component<Skyramp.Game.Gameplay.DrivingHud>().TouchControlsHidden);
+        Assert.False(rig.Engine.Ui.FindButton("Pause") is null);
+        Assert.True(rig.PlayerController.Speed > 20f, $"The keyboard did not drive the car ({rig.PlayerController.Speed:0} km/h).");
+    }
 }

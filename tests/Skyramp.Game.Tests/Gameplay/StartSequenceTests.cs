@@ -169,4 +169,43 @@ public sealed class StartSequenceTests
         Assert.True(rig.PlayerCar.ControllerEnabled);
         Assert.False(rig.Shown("StartIntro"));
     }
+
+    [Theory]
+    [InlineData(0, "CharacterIntro")]
+    [InlineData(2, "MultiplayerIntro")]
+    public void Space_OnThePresentation_SkipsStraightToTheFade(int mode, string presentation)
+    {
+        using var rig = new GameplayRig(mode);
+        rig.Press("Skip");
+        rig.Step();
+
+        TapSpace(rig);
+
+        Assert.True(rig.Shown("Fade"));
+        Assert.False(rig.Shown(presentation));
+        Assert.True(rig.RunUntil(() => Autopilot.HandedOver(rig.GamePlay), 10));
+    }
+
+    [Fact]
+    public void Space_WhileDriving_LeavesTheCarWhereItIs()
+    {
+        using var rig = new GameplayRig(0);
+        rig.DriveOff();
+        rig.Drop(rig.Player, new Vector3(0f, 0.6f, 30f));
+
+        TapSpace(rig);
+        rig.Run(2);
+
+        Assert.False(rig.Shown("Fade"));
+        Assert.False(VehicleBody.IsKinematic(rig.Player));
+        Assert.True(rig.Player.Transform.Position.Z > 25f);
+    }
+
+    private static void TapSpace(GameplayRig rig)
+    {
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Space, true);
+        rig.Step();
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Space, false);
+        rig.Step();
+    }
 }
