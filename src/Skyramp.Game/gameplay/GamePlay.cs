@@ -5,6 +5,7 @@ using Skyramp.Engine.UI;
 using Skyramp.Game.Analytics;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
+using Skyramp.Game.Levels;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -84,6 +85,9 @@ public sealed partial class GamePlay : Behaviour
 
     /// <summary>The respawn (life) button.</summary>
     public Button? lifebutton;
+
+    /// <summary>The level being played as the track builder laid it out (waypoints, time limit, volumes).</summary>
+    public BuiltTrack? Track { get; set; }
 
     private bool PlayerASAiPlayer = true;
     private AudioMixer? CarMixer;

@@ -86,6 +86,7 @@ public static partial class GamePlayScene
     {
         var go = new GameObject("GamePlay");
         var game = go.AddComponent<GamePlay>();
+        game.Track = scene.Track;
         scene.Game = game;
         var levels = scene.Mode switch
         {
