@@ -84,6 +84,8 @@ public sealed class PlaypLAYER : Behaviour, ITriggerListener
     public void SkipToDrive()
     {
         if (arrived) return;
+        // The vehicle shot may still be up; it would hide the driving camera for good.
+        CarAnimationcamera?.SetActive(false);
         Arrive();
     }
 

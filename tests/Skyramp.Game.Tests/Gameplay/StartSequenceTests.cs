@@ -19,6 +19,7 @@ public sealed class StartSequenceTests
         Assert.True(rig.Shown("Drive_Canves"));
         Assert.True(rig.Shown("PauseButton"));
         Assert.False(rig.Shown("StartIntro"));
+        Assert.Equal("Drive_Camera", Skyramp.Engine.Rendering.Camera.FindActive(rig.Engine)?.GameObject.Name);
         Assert.Null(rig.GamePlay.PlayerSpowned is { IsDestroyed: false } ? rig.GamePlay.PlayerSpowned : null);
         // In a race the go-step shows the life button and hides it again.
         Assert.Equal(mode != 2, rig.Shown("Lifebar"));
@@ -184,6 +185,8 @@ public sealed class StartSequenceTests
         Assert.True(rig.Shown("Fade"));
         Assert.False(rig.Shown(presentation));
         Assert.True(rig.RunUntil(() => Autopilot.HandedOver(rig.GamePlay), 10));
+        var drawing = Skyramp.Engine.Rendering.Camera.FindActive(rig.Engine);
+        Assert.Equal("Drive_Camera", drawing?.GameObject.Name);
     }
 
     [Fact]
