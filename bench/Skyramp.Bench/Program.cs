@@ -13,6 +13,7 @@ public static class Program
         ("vehicles", "a player car and an AI car on a ring of 200 road pieces", VehiclesBench.Run),
         ("gameplay", "whole levels played by the autopilot, headless (args mode:level or all)", GameplayBench.Run),
         ("gameplay-window", "a level played by the autopilot in the 1280x720 window", GameplayBench.RunWindow),
+        ("gameplay-shots", "screenshots of a level's moments in the window (arg mode:level)", GameplayShots.Run),
         ("window", "the demo scene in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("Demo")),
         ("window-lab", "the vehicle lab in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("vehicle-lab")),
     ];

@@ -21,12 +21,16 @@ public sealed partial class GamePlay
     /// <summary>Seconds from failure to the fail panel.</summary>
     public const float FailPanelDelay = 3f;
 
+    /// <summary>True once the level was completed or failed; falls no longer count.</summary>
+    public bool LevelEnded { get; private set; }
+
     /// <summary>
     /// The player has won; called by the finish 1 s after each entry of the player's vehicle. Keeps
     /// no record of an earlier call: every call pays and shows again.
     /// </summary>
     public void levelcomplete()
     {
+        LevelEnded = true;
         var prefs = Engine.Preferences;
         var level = CurrentLevel;
         AudioManager.Instance?.levelcompleteSFX();
@@ -53,6 +57,7 @@ public sealed partial class GamePlay
     /// <summary>The player has lost: the opponent finished first or the lives ran out. Every call runs all steps again.</summary>
     public void levelfail()
     {
+        LevelEnded = true;
         AudioManager.Instance?.levelFailSFX();
         FbAnalytics.ins?.LogEvent(GameEvents.LevelFailed(CurrentLevel, Mode));
         CarMixer?.SetFloat(CarMIXER_SFX, AudioMixer.MutedDecibels);

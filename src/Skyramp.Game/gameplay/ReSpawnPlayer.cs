@@ -12,7 +12,8 @@ namespace Skyramp.Game.Gameplay;
 /// <see cref="FallVolume"/>s) shows the wasted display, freezes the vehicle after 2 s, puts it back
 /// at the respawn point after 5 s at the cost of a life and hands the controls back after 5.5 s;
 /// with the lives used up the level fails 1 s after the fall. In mode 2 a fall fails at once.
-/// <see cref="respawnPlayerONButton"/> respawns on demand. One per level scene; main thread.
+/// Falls after the level's result are ignored. <see cref="respawnPlayerONButton"/> respawns on
+/// demand. One per level scene; main thread.
 /// </summary>
 public sealed class ReSpawnPlayer : Behaviour
 {
@@ -68,6 +69,8 @@ public sealed class ReSpawnPlayer : Behaviour
     {
         if (vehicle.Tag != PlayerTag) return;
         var game = GamePlay.Instance;
+        // A car rolling off the end after the result would show "wasted" over the result panels.
+        if (game is { LevelEnded: true }) return;
         if (Engine.Preferences.GetInt(PreferenceKeys.Mode) == 2)
         {
             VehicleBody.SetKinematic(game?.Player, true);

@@ -27,7 +27,7 @@ public static partial class GamePlayScene
 
         foreach (var volume in track.FallVolumes) volume.AddComponent<FallVolume>().respawn = scene.Respawn;
 
-        var finishCamera = SceneCameras.Create("FinishCamera", SceneCameras.FinishDepth);
+        var finishCamera = SceneCameras.Create("FinishView", SceneCameras.FinishDepth);
         finishCamera.Transform.Position = track.FinishCameraPoint.Position;
         finishCamera.Transform.Rotation = track.FinishCameraPoint.Rotation;
         finishCamera.AddComponent<FinishCameraAim>().gamePlay = game;

@@ -26,7 +26,7 @@ public sealed class FinishTests
         var opponent = rig.GamePlay.PlayerAI ?? StrayOpponent();
 
         rig.Drop(opponent, Decision);
-        Assert.True(rig.Shown("FinishCamera"));
+        Assert.True(rig.Shown("FinishView"));
         Assert.True(VehicleBody.IsKinematic(rig.Player));
 
         rig.Drop(rig.Player, Decision);
@@ -45,7 +45,7 @@ public sealed class FinishTests
         rig.Drop(rig.Player, Decision);
         rig.Drop(opponent, Decision);
 
-        Assert.True(rig.Shown("FinishCamera"));
+        Assert.True(rig.Shown("FinishView"));
         Assert.Equal(freezes, VehicleBody.IsKinematic(opponent));
         Assert.False(VehicleBody.IsKinematic(rig.Player));
     }

@@ -181,6 +181,26 @@ public sealed class RespawnTests
         Assert.Equal(fails, rig.Shown("failPanel"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFallAfterTheResult_IsIgnored(bool completed)
+    {
+        using var rig = new GameplayRig(0);
+        rig.DriveOff();
+        rig.Engine.Preferences.SetInt(PreferenceKeys.Life, -1);
+        if (completed) rig.GamePlay.levelcomplete();
+        else rig.GamePlay.levelfail();
+
+        rig.Drop(rig.Player, TestTrack.GapFall);
+        rig.Run(6);
+
+        Assert.False(rig.Shown("wasted"));
+        Assert.Equal(completed, !rig.Shown("failPanel"));
+        Assert.Equal(1, rig.EventNames.Count(e => e.StartsWith(completed ? "Complete_Level.   " : "Fail_Level.   ", StringComparison.Ordinal)));
+        Assert.Equal(-1, rig.Prefs.Int(PreferenceKeys.Life));
+    }
+
     private static void FallAndWaitForTheControls(GameplayRig rig)
     {
         rig.Drop(rig.Player, TestTrack.GapFall);
