@@ -51,6 +51,7 @@ internal static class GameplayShots
         var prefix = $"shot-m{mode}-l{level}-";
         var taken = new HashSet<string>();
         var drivingSince = -1.0;
+        var countdownSince = -1.0;
         var resultSince = -1.0;
         host.Run(engine, () =>
         {
@@ -62,7 +63,12 @@ internal static class GameplayShots
 
             if (t > 2.5) Shot("1-flyover");
             if (Shown(engine, "CharacterUi") || Shown(engine, "OpponentUi")) Shot("2-presentation");
-            if (Shown(engine, "StartIntro") && t > 0) Shot("3-countdown");
+            if (Shown(engine, "StartIntro"))
+            {
+                if (countdownSince < 0) countdownSince = t;
+                if (t - countdownSince > 1.3) Shot("3-countdown");
+            }
+
             var game = GamePlay.Instance;
             if (game?.GameObject.GetComponent<Autopilot>() is { Driver: not null })
             {
