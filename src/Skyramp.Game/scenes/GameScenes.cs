@@ -8,16 +8,19 @@ namespace Skyramp.Game.Scenes;
 public static class GameScenes
 {
     public const string Start = StartScene.Name;
-    public const string MainMenu = MainMenuPlaceholderScene.Name;
+    public const string MainMenu = MainMenuScene.Name;
+    public const string LevelSelection = LevelSelectionScene.Name;
     public const string GamePlay = GamePlayScene.Name;
 
-    /// <summary>Adds the start scene (build index 0), "MainMenu" (build index 1) and "GamePlay", in that order.</summary>
+    /// <summary>Adds the start scene (build index 0), "MainMenu" (build index 1), "LevelSelection" and "GamePlay", in that order.</summary>
     public static BuildList Register(BuildList list, GameConfig config)
     {
-        // The start scene's sound player needs every clip; render them while the host starts up.
+        // The start scene's sound player needs every clip and the menus their pictures; make them while the host starts up.
         _ = GameSounds.Preload();
+        _ = MenuIcons.Preload();
         list.Add(Start, _ => StartScene.Build(config));
-        list.Add(MainMenu, _ => MainMenuPlaceholderScene.Build());
+        list.Add(MainMenu, _ => MainMenuScene.Build(config));
+        list.Add(LevelSelection, _ => LevelSelectionScene.Build());
         list.Add(GamePlay, _ => GamePlayScene.Build());
         return list;
     }

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Platform.Vehicles;
+
+namespace Skyramp.Game.Tests.Menus;
+
+/// <summary>Six named vehicles with distinct ratings; display models are empty objects.</summary>
+internal sealed class FakeVehicleKit : IVehicleKit
+{
+    public int VehicleCount => 6;
+
+    public VehicleSpec GetSpec(int index) =>
+        new(index, $"Fake {index}", 150f + index * 30f, 0.1f * (index + 1), 0.9f - 0.1f * index, 0.5f, 0.15f * index, Color.White);
+
+    public GameObject CreateDisplayModel(int index, Transform? parent = null) => new($"FakeCar{index}", parent);
+
+    public GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player") => throw new NotSupportedException();
+
+    public GameObject CreateCarCamera(GameObject target, CarCameraMode mode = CarCameraMode.ThirdPerson) => throw new NotSupportedException();
+
+    public GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch) => throw new NotSupportedException();
+
+    public IAiDriver AddAiDriver(GameObject vehicle, IReadOnlyList<Vector3> waypoints, float speedFactor = 1f) => throw new NotSupportedException();
+}
