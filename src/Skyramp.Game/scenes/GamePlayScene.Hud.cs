@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Menus;
 
 namespace Skyramp.Game.Scenes;
 
@@ -78,6 +79,7 @@ public static partial class GamePlayScene
         var levelName = "LEVEL " + (scene.Level + 1).ToString(CultureInfo.InvariantCulture);
 
         var victory = Overlay(canvas, "victorypanel", Color.Clear);
+        CreateVictoryOrbit(scene, victory);
         var banner = GameUi.Panel(victory.Transform, "Banner", GameUi.TopCenter, new Vector2(0, 110), new Vector2(900, 130), GameUi.AcceptColor.WithAlpha(0.92f), 0.2f);
         GameUi.Label(banner.Transform, "Title", "LEVEL COMPLETE!", 72, GameUi.Center, new Vector2(0, -12), new Vector2(880, 90), Color.White, outline: true);
         GameUi.Label(banner.Transform, "Level", levelName, 28, GameUi.BottomCenter, new Vector2(0, -18), new Vector2(600, 36), GameUi.TitleColor, outline: true);
@@ -123,6 +125,24 @@ public static partial class GamePlayScene
         GameUi.Label(wasted.Transform, "Hint", "Back to the last checkpoint...", 30, GameUi.Center, new Vector2(0, 60), new Vector2(900, 44), GameUi.BodyColor, outline: true);
         wasted.SetActive(false);
         scene.Respawn.wasted = wasted;
+    }
+
+    /// <summary>
+    /// With the victory panel the showroom orbit comes on round the winning car (dragging the screen
+    /// turns it); where the car was hidden at a GT finish it holds the finish camera's view.
+    /// </summary>
+    private static void CreateVictoryOrbit(Parts scene, GameObject victory)
+    {
+        var drag = new GameObject("VictoryDrag", victory.Transform) { Layer = "UI" };
+        var area = drag.AddComponent<DragArea>();
+        area.Rect.Stretch();
+        var view = scene.Track.FinishCameraPoint;
+        var orbit = SceneCameras.Create("VictoryCamera", SceneCameras.VictoryDepth, victory.Transform);
+        orbit.Transform.Position = view.Position;
+        orbit.Transform.Rotation = MathUtil.FromEulerDegrees(18f, MathUtil.ToEulerDegrees(view.Rotation).Y, 0f);
+        var camera = orbit.AddComponent<CameraCarSelection1>();
+        camera.distance = 9f;
+        area.Dragged.AddListener(camera.OnDrag);
     }
 
     /// <summary>A full-screen tint, hidden.</summary>

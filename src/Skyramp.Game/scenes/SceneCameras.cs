@@ -15,6 +15,7 @@ internal static class SceneCameras
     public const float VehicleShotDepth = 4f;
     public const float FlyoverDepth = 5f;
     public const float FinishDepth = 10f;
+    public const float VictoryDepth = 11f;
 
     /// <summary>A camera object in the scene being built.</summary>
     public static GameObject Create(string name, float depth, Transform? parent = null, float fieldOfView = 55f)

@@ -173,4 +173,21 @@ public sealed class LevelResultTests
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
         Assert.True(rig.Audio.musicAudioSource!.IsPlaying);
     }
+
+    [Fact]
+    public void OnVictory_TheShowroomOrbitCircles_TheWinningCar()
+    {
+        using var rig = new GameplayRig(0);
+        rig.DriveOff();
+
+        rig.GamePlay.levelcomplete();
+        rig.Step();
+        var camera = Skyramp.Engine.Rendering.Camera.FindActive(rig.Engine)!;
+        var first = camera.Transform.Position;
+        rig.Run(0.5);
+
+        Assert.Equal("VictoryCamera", camera.GameObject.Name);
+        Assert.Equal(9f, System.Numerics.Vector3.Distance(camera.Transform.Position, rig.Player.Transform.Position), 1);
+        Assert.NotEqual(first, camera.Transform.Position);
+    }
 }
