@@ -28,7 +28,6 @@ public static partial class GamePlayScene
     /// </summary>
     private static void CreateStartSequence(Parts scene)
     {
-        var game = scene.Game;
         var countdown = CreateCountdown(scene);
         var fade = CreateFade(scene, countdown);
         scene.Fade = fade.GameObject;
@@ -51,7 +50,6 @@ public static partial class GamePlayScene
         shortcut.fadeEffect = scene.Fade;
         shortcut.characterIntro = characterIntro;
         shortcut.multiplayerIntro = multiplayerIntro;
-        _ = game;
     }
 
     private static GameObject CreateCountdown(Parts scene)

@@ -38,7 +38,8 @@ public sealed class ShippedLevelTests
 
         var took = rig.Time - countdownAt;
         Assert.True(rig.Shown("victorypanel"), $"The level failed after {took:0.0} s; lives left {rig.Prefs.Int(Skyramp.Game.Data.PreferenceKeys.Life)}.");
-        Assert.True(took <= limit, $"The level took {took:0.0} s, more than its {limit:0} s.");
+        // The result shows 1 s after the car crosses the line.
+        Assert.True(took <= limit + FinishPoint.ReportDelay, $"The level took {took:0.0} s, more than its {limit:0} s.");
     }
 
     [Theory]
