@@ -1,8 +1,10 @@
 using Skyramp.AdLayer.Core;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Scripting;
+using Skyramp.Platform.Ads;
 using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Consent;
+using Skyramp.Platform.Desktop.Ads;
 using Skyramp.Platform.Desktop.Consent;
 using Skyramp.Platform.Desktop.Measurement;
 using Skyramp.Platform.Desktop.Quality;
@@ -46,5 +48,28 @@ public static partial class Program
         engine.Services.Register<IMeasurementService>(new DesktopMeasurementService(engine.DataFolder, engine.Clock, engine.Log));
         engine.Services.Register<IQualityControl>(new QualityControl(engine.Log));
         engine.Services.Register<IScreenService>(new DesktopScreen());
+        RegisterAdNetworks(engine, settings, config);
+    }
+
+    /// <summary>The two simulated ad networks, sharing one simulator; a bad "simulation" section leaves them on their defaults.</summary>
+    private static void RegisterAdNetworks(GameEngine engine, AppSettings settings, AdLayerConfig config)
+    {
+        var simulation = AdSimulationSettings.Default;
+        if (config.SimulationJson is { } json)
+        {
+            try
+            {
+                simulation = AdSimulationSettings.Parse(json, config.SourceName);
+            }
+            catch (AdSimulationSettingsException ex)
+            {
+                engine.Log.Error($"Ad network simulation uses its defaults: {ex.Message}");
+            }
+        }
+
+        var simulator = new AdSimulator(engine, simulation with { TestAds = settings.AdTestMode });
+        engine.Services.Register<IAdmobNetwork>(new SimulatedAdmobNetwork(simulator));
+        engine.Services.Register<IMaxNetwork>(new SimulatedMaxNetwork(simulator));
+        engine.Services.Register(simulator);
     }
 }

@@ -24,8 +24,11 @@ public static partial class Program
     /// </summary>
     public static GameEngine Compose(AppSettings settings, IReadOnlyList<ILogSink> sinks)
     {
-        var clock = new SystemClock();
         GameEngine? engine = null;
+        // Headless runs step frames faster than real time; their wall clock follows the frames.
+        IClock clock = settings.Headless
+            ? new FrameClock(new SystemClock().UtcNow, () => engine?.Time.UnscaledTime ?? 0)
+            : new SystemClock();
         var log = new Logger(() => engine?.Time.FrameCount ?? 0, () => clock.UtcNow) { MinimumLevel = settings.LogLevel };
         foreach (var sink in sinks) log.AddSink(sink);
         if (!string.IsNullOrEmpty(settings.DataFolder)) log.AddSink(FileSink.ForDataFolder(settings.DataFolder, clock));

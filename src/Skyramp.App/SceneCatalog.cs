@@ -1,3 +1,4 @@
+using Skyramp.AdLayer.Samples;
 using Skyramp.App.Demo;
 using Skyramp.Engine.Core;
 using Skyramp.Game.Config;
@@ -16,5 +17,7 @@ public static class SceneCatalog
         list.AddUnlisted(DemoScene.Name, DemoScene.Build);
         list.AddUnlisted(Demo2Scene.Name, Demo2Scene.Build);
         list.AddUnlisted(VehicleLab.SceneName, VehicleLab.Build);
+        list.AddUnlisted(AdSampleScenes.SampleSceneName, _ => AdSampleScenes.BuildSampleScene());
+        list.AddUnlisted(AdSampleScenes.IconSceneName, _ => AdSampleScenes.BuildIconScene());
     }
 }

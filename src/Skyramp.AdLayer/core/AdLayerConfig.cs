@@ -59,6 +59,12 @@ public sealed class AdLayerConfig
     /// <summary>Largest remote document accepted.</summary>
     public long RemoteConfigMaxBytes { get; private set; } = 1024 * 1024;
 
+    /// <summary>
+    /// The "simulation" section as JSON text, for the host's simulated ad networks (latency, fill and
+    /// revenue per ad unit); null when the file has none. The host checks it.
+    /// </summary>
+    public string? SimulationJson { get; private set; }
+
     /// <summary>Set by <see cref="EnableTestMode"/>: the mediation debugger opens at the one-time initialisation.</summary>
     public bool TestModeForced { get; private set; }
 
@@ -103,6 +109,10 @@ public sealed class AdLayerConfig
                         break;
                     case "remoteConfig":
                         config.ReadRemoteConfig(section.Value, baseFolder);
+                        break;
+                    case "simulation":
+                        if (section.Value.ValueKind != JsonValueKind.Object) throw Invalid(sourceName, "\"simulation\" is not an object");
+                        config.SimulationJson = section.Value.GetRawText();
                         break;
                     default:
                         throw Invalid(sourceName, $"unknown section \"{section.Name}\"");

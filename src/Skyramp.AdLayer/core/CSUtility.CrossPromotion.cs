@@ -9,8 +9,25 @@ public sealed partial class CSUtility
     {
     }
 
-    /// <summary>Shows the next cross-promotion advert in an interstitial slot; nothing is shown yet, so false.</summary>
-    public bool internalShowCPAd() => false;
+    /// <summary>
+    /// Gives an interstitial slot to the cross-promotion advert. No advert has arrived until the
+    /// pictures are fetched, so the slot falls back to a network interstitial: the second pass of
+    /// <see cref="ShowInterestitial"/> (with <see cref="cpHasFailed"/> set) never comes back here.
+    /// With ads removed nothing is shown and no fallback is tried.
+    /// </summary>
+    public bool internalShowCPAd()
+    {
+        log("Trying to Show CP Ad.");
+        if (_areAdsRemoved)
+        {
+            log("Ads Removed No CP.");
+            return false;
+        }
+
+        log("There no Data for CP or CP is Disabled. Stoping execution ");
+        cpHasFailed = true;
+        return ShowInterestitial();
+    }
 
     public void onAdCPShown()
     {

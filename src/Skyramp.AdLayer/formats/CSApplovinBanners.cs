@@ -5,9 +5,11 @@ using Skyramp.Platform.Ads;
 namespace Skyramp.AdLayer.Formats;
 
 /// <summary>
-/// Network B's simple banner and big banner, reached through the facade when its banners are served
-/// by network B. For now it keeps the facade's shared banner flags and refuses requests made before
-/// network B has started; creating and showing banners on network B come with the banner work.
+/// Network B's simple banner and big banner (a medium rectangle), reached through the facade while
+/// <see cref="CSUtility.isBannerAdmob"/> is off. One configured unit per format, no waterfall: it
+/// creates, shows and destroys the banners, keeps the facade's banner flags, and reports each paid
+/// impression as "ad_impression" followed by the shown event. Lives on the facade's object; the
+/// handlers run on the main thread, where network B delivers its class-wide events.
 /// </summary>
 public sealed class CSApplovinBanners : Behaviour
 {
@@ -17,10 +19,38 @@ public sealed class CSApplovinBanners : Behaviour
 
     public MaxAdViewPosition CurrentBigBannerPosition = MaxAdViewPosition.BottomLeft;
 
+    private IMaxNetwork? network;
+
     public static CSApplovinBanners? Instance => SceneSingleton.Resolve(ref _Instance);
+
+    private IMaxNetwork? Network => network ??= Engine.Services.Get<IMaxNetwork>();
 
     protected override void Awake() => _ = Instance;
 
+    /// <summary>Before the first frame: the class-wide banner and medium-rectangle events.</summary>
+    protected override void Start()
+    {
+        if (Network is not { } max) return;
+        max.Banner.Loaded += SimpleHandleOnAdLoaded;
+        max.Banner.LoadFailed += SimpleHandleOnAdFailedToLoad;
+        max.Banner.RevenuePaid += OnAdRevenuePaidEventBanner;
+        max.MRec.Loaded += BigHandleOnAdLoaded;
+        max.MRec.LoadFailed += BigHandleOnAdFailedToLoad;
+        max.MRec.RevenuePaid += OnAdRevenuePaidEventBigBanner;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (network is null) return;
+        network.Banner.Loaded -= SimpleHandleOnAdLoaded;
+        network.Banner.LoadFailed -= SimpleHandleOnAdFailedToLoad;
+        network.Banner.RevenuePaid -= OnAdRevenuePaidEventBanner;
+        network.MRec.Loaded -= BigHandleOnAdLoaded;
+        network.MRec.LoadFailed -= BigHandleOnAdFailedToLoad;
+        network.MRec.RevenuePaid -= OnAdRevenuePaidEventBigBanner;
+    }
+
+    /// <summary>Creates the banner again for the same unit without destroying it first; the network replaces it.</summary>
     public void ShowBanner(MaxBannerPosition bannerPosition, bool overRideFirebaseSize)
     {
         var facade = CSUtility.Instance;
@@ -32,18 +62,73 @@ public sealed class CSApplovinBanners : Behaviour
         {
             facade.bannerCalledBeforeInit = true;
             log("SDK is not Initialized. Make sure you have called init funtion.");
+            return;
         }
+
+        if (facade._areAdsRemoved)
+        {
+            log("Ads Are Removed.");
+            return;
+        }
+
+        if (facade.CPisBeingShown)
+        {
+            log("CP Being shown cannot show Banner.");
+            return;
+        }
+
+        if (Network is not { } max) return;
+        var unit = facade.ApplovinBannerUnitID ?? string.Empty;
+        if (!facade.isBannerAdaptive || overRideFirebaseSize)
+        {
+            log("Showing Custom Size Banner");
+            max.CreateBanner(unit, bannerPosition);
+            max.SetBannerBackgroundColor(unit, new Color(0f, 0f, 0f, 1f));
+        }
+        else
+        {
+            max.CreateBanner(unit, bannerPosition);
+            max.SetBannerExtraParameter(unit, "adaptive_banner", "true");
+            log("Showing Adaptive Banner");
+        }
+
+        max.ShowBanner(unit);
+        facade.bannerBeingShown = true;
     }
 
+    /// <summary>Marks the big banner wanted as soon as the start test passes, so cross-promotion brings it back.</summary>
     public void showBigBanner(MaxAdViewPosition bigBannerPosition)
     {
         var facade = CSUtility.Instance;
         if (facade is null) return;
         facade.bigBannerHideCallSent = false;
         CurrentBigBannerPosition = bigBannerPosition;
-        if (!facade.AdsSDKInitialized) log("SDK is not Initialized. Make sure you have called init function.");
+        if (!facade.AdsSDKInitialized)
+        {
+            log("SDK is not Initialized. Make sure you have called init function.");
+            return;
+        }
+
+        facade.BigbannerBeingShown = true;
+        if (facade.CPisBeingShown)
+        {
+            log("CP Being shown cannot show BigBanner.");
+            return;
+        }
+
+        if (facade._areAdsRemoved)
+        {
+            log("Ads are removed.");
+            return;
+        }
+
+        if (Network is not { } max) return;
+        var unit = facade.ApplovinBigBannerUnitID ?? string.Empty;
+        max.CreateMRec(unit, bigBannerPosition);
+        max.ShowMRec(unit);
     }
 
+    /// <summary>Asks network B to destroy the banner also when none exists; the network shrugs that off.</summary>
     public void hideBanner()
     {
         var facade = CSUtility.Instance;
@@ -51,6 +136,7 @@ public sealed class CSApplovinBanners : Behaviour
         facade.bannerHideCallSent = true;
         facade.bannerBeingShown = false;
         log("Hiding BannerAds");
+        Network?.DestroyBanner(facade.ApplovinBannerUnitID ?? string.Empty);
     }
 
     public void hideBigBanner()
@@ -60,7 +146,51 @@ public sealed class CSApplovinBanners : Behaviour
         facade.bigBannerHideCallSent = true;
         facade.BigbannerBeingShown = false;
         log("Hiding BigBannerAds: ");
+        Network?.DestroyMRec(facade.ApplovinBigBannerUnitID ?? string.Empty);
+    }
+
+    public void SimpleHandleOnAdLoaded(string adUnitId, MaxAdInfo adInfo)
+    {
+        log("BannerHandleAdLoaded event received");
+        if (CSUtility.Instance is not { bannerHideCallSent: true } facade) return;
+        hideBanner();
+        facade.bannerHideCallSent = false;
+    }
+
+    /// <summary>The banner is no longer wanted, so neither cross-promotion nor an app-open ad brings it back.</summary>
+    public void SimpleHandleOnAdFailedToLoad(string adUnitId, MaxErrorInfo errorInfo)
+    {
+        log("BannerHandleFailedToReceiveAd event received with message: " + errorInfo.Message);
+        if (CSUtility.Instance is { } facade) facade.bannerBeingShown = false;
+    }
+
+    public void BigHandleOnAdLoaded(string adUnitId, MaxAdInfo adInfo)
+    {
+        log("BigBannerHandleAdLoaded event received");
+        if (CSUtility.Instance is not { bigBannerHideCallSent: true } facade) return;
+        hideBigBanner();
+        facade.bigBannerHideCallSent = false;
+    }
+
+    public void BigHandleOnAdFailedToLoad(string adUnitId, MaxErrorInfo errorInfo)
+    {
+        log("BigBannerHandleFailedToReceiveAd event received with message: " + errorInfo.Message);
+        if (CSUtility.Instance is { } facade) facade.BigbannerBeingShown = false;
     }
 
     public void log(string msg) => CSUtility.Instance?.log(msg);
+
+    private void OnAdRevenuePaidEventBanner(string adUnitId, MaxAdInfo adInfo)
+    {
+        if (!CSFirebase.Instance.LogAdImpression(adInfo)) return;
+        log("OnAdRevenuePaidEventBanner done");
+        CSFirebase.Instance.logSimpleEvent("SimpleBannerShown");
+    }
+
+    private void OnAdRevenuePaidEventBigBanner(string adUnitId, MaxAdInfo adInfo)
+    {
+        if (!CSFirebase.Instance.LogAdImpression(adInfo)) return;
+        log("OnAdRevenuePaidEventBigBanner done");
+        CSFirebase.Instance.logSimpleEvent("BigBannerShown");
+    }
 }

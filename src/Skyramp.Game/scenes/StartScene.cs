@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.AdLayer.Core;
+using Skyramp.AdLayer.Formats;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Analytics;
@@ -27,7 +28,9 @@ public static class StartScene
         new GameObject("DataStorage").AddComponent<DataStorage>();
         new GameObject("FbAnalytics").AddComponent<FbAnalytics>();
         AudioManagerBuilder.Create(GameMixers.For(engine));
-        if (engine.Services.Get<AdLayerConfig>() is { } adConfig) AdLayerBootstrap.CreateFacadeObject(engine, adConfig);
+        // The facade's object carries the ad managers, whose start-up starts both ad networks, and the
+        // host side that makes the one-time initialisation once network B has started.
+        if (engine.Services.Get<AdLayerConfig>() is { } adConfig) AdLayerBootstrap.CreateFacadeObject(engine, adConfig).GameObject.AddComponent<AdLayerHost>();
 
         var consent = new GameObject("UserConsentManager").AddComponent<UserConsentManager>();
         var canvas = GameUi.Canvas("StartCanvas").Transform;

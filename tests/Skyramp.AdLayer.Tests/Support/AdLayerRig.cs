@@ -8,6 +8,7 @@ using Skyramp.Engine.Timing;
 using Skyramp.Platform.Ads;
 using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Consent;
+using Skyramp.Platform.Desktop.Ads;
 using Skyramp.Platform.Measurement;
 using Skyramp.Platform.Quality;
 using Skyramp.Platform.Screen;
@@ -15,8 +16,10 @@ using Skyramp.Platform.Screen;
 namespace Skyramp.AdLayer.Tests.Support;
 
 /// <summary>
-/// A fresh headless engine with a manual clock, captured log lines and fake platform services, and
-/// the ad layer's facade object built from configuration text as the game builds it.
+/// A fresh headless engine with a manual clock, captured log lines, fake platform services and the
+/// two simulated ad networks, and the ad layer's facade object built from configuration text as the
+/// game builds it. With <c>clockFollowsFrames</c> the wall clock moves with every frame, so time
+/// stamps and frame time agree.
 /// </summary>
 internal sealed class AdLayerRig : IDisposable
 {
@@ -24,7 +27,24 @@ internal sealed class AdLayerRig : IDisposable
 
     public static readonly DateTime StartTime = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    public AdLayerRig(IPreferencesBackend? preferences = null, Func<ManualClock, Logger, IRemoteConfigService>? remoteConfig = null, ManualClock? clock = null)
+    /// <summary>Quick, always-filling networks: starts after 0.1 s (A) and 0.2 s (B), every load answers after 0.5 s.</summary>
+    public static readonly AdSimulationSettings QuickNetworks = new()
+    {
+        AdmobInitSeconds = 0.1,
+        MaxInitSeconds = 0.2,
+        DefaultUnit = new AdUnitSimulation(0.5, 1.0),
+        InterstitialCloseDelaySeconds = 1.0,
+        RewardedVideoSeconds = 2.0,
+        AppOpenCloseDelaySeconds = 0.5,
+        BannerRefreshSeconds = 30,
+    };
+
+    public AdLayerRig(
+        IPreferencesBackend? preferences = null,
+        Func<ManualClock, Logger, IRemoteConfigService>? remoteConfig = null,
+        ManualClock? clock = null,
+        AdSimulationSettings? networks = null,
+        bool clockFollowsFrames = false)
     {
         Clock = clock ?? new ManualClock(StartTime);
         var logger = new Logger();
@@ -37,15 +57,20 @@ internal sealed class AdLayerRig : IDisposable
             Preferences = preferences is null ? null : new PreferencesStore(preferences),
         });
         RemoteConfig = remoteConfig?.Invoke(Clock, logger) ?? FakeRemote;
+        Simulator = new AdSimulator(Engine, networks ?? QuickNetworks);
+        MaxNetwork = new SimulatedMaxNetwork(Simulator);
+        AdmobNetwork = new SimulatedAdmobNetwork(Simulator);
         Engine.Services
             .Register<IConsentLibrary>(Consent)
             .Register<IAnalyticsService>(Analytics)
             .Register(RemoteConfig)
             .Register<IMaxNetwork>(MaxNetwork)
+            .Register<IAdmobNetwork>(AdmobNetwork)
             .Register<IQualityControl>(QualityControl)
             .Register<IScreenService>(Screen)
             .Register<IMeasurementService>(Measurement);
         Host = new HeadlessHost(Engine, 1f / 60f);
+        if (clockFollowsFrames) Host.BeforeFrame = _ => Clock.Advance(TimeSpan.FromSeconds(Host.FrameTime));
     }
 
     public ManualClock Clock { get; }
@@ -64,7 +89,11 @@ internal sealed class AdLayerRig : IDisposable
 
     public IRemoteConfigService RemoteConfig { get; }
 
-    public FakeMaxNetwork MaxNetwork { get; } = new();
+    public AdSimulator Simulator { get; }
+
+    public SimulatedMaxNetwork MaxNetwork { get; }
+
+    public SimulatedAdmobNetwork AdmobNetwork { get; }
 
     public FakeQualityControl QualityControl { get; } = new();
 
@@ -84,6 +113,31 @@ internal sealed class AdLayerRig : IDisposable
         return AdLayerBootstrap.CreateFacadeObject(Engine, config);
     }
 
+    /// <summary>The ad-unit ids the format tests use, with logs on and the debugger off; members given later override them.</summary>
+    public const string StandardMembers = """
+        "EnableLogs": true, "isTestModeEnabled": false, "ApplovinSDKKey": "test-key",
+        "ApplovoinInterestitialUnitID": "b-inter", "ApplovoinRewardedVideoUnitID": "b-rewarded", "OpenAdUnitID": "b-open",
+        "ApplovinBannerUnitID": "b-banner", "ApplovinBigBannerUnitID": "b-mrec",
+        "SimpleBannerIdHigh": "a-banner-high", "SimpleBannerIdMed": "a-banner-med", "SimpleBannerIdLow": "a-banner-low",
+        "BigBannerIdHigh": "a-mrec-high", "BigBannerIdMed": "a-mrec-med", "BigBannerIdLow": "a-mrec-low",
+        "OpenAdIDHigh": "a-open-high", "OpenAdIDMed": "a-open-med", "OpenAdIDLow": "a-open-low"
+        """;
+
+    /// <summary>
+    /// A facade with the standard ids whose start is over: consent answered at once, the analytics
+    /// service ready, network B initialised. Nothing else is waited for.
+    /// </summary>
+    public CSUtility CreateStartedFacade(string facadeMembers = "")
+    {
+        var facade = CreateReadyFacade(StandardMembers + (facadeMembers.Length > 0 ? ", " + facadeMembers : string.Empty));
+        RunUntil(() => facade.AdsSDKInitialized, 10);
+        return facade;
+    }
+
+    /// <summary>A facade with the standard ids, built but not yet through a frame.</summary>
+    public CSUtility CreateStandardFacade(string facadeMembers = "") =>
+        CreateFacade(StandardMembers + (facadeMembers.Length > 0 ? ", " + facadeMembers : string.Empty));
+
     /// <summary>A facade whose consent exchange ends at once, run until the analytics service is ready (and the remote values applied, when fetched).</summary>
     public CSUtility CreateReadyFacade(string facadeMembers = "")
     {
@@ -95,6 +149,37 @@ internal sealed class AdLayerRig : IDisposable
     }
 
     public void Frame(int count = 1) => Host.RunFrames(count);
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of frame time.</summary>
+    public void Run(double seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Runs frames until the condition holds, for at most <paramref name="maxSeconds"/> of frame time.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds = 30)
+    {
+        if (!Host.RunUntil(condition, maxSeconds)) Assert.Fail($"The condition did not hold within {maxSeconds} s of frame time.");
+    }
+
+    /// <summary>The full-screen ad on screen; fails when none is.</summary>
+    public FullScreenAdPresenter FullScreenAd => Simulator.FullScreenAd ?? throw new InvalidOperationException("No full-screen ad is on screen.");
+
+    /// <summary>Waits for the close button of the ad on screen and presses it, then lets the close reach the managers.</summary>
+    public void CloseFullScreenAd()
+    {
+        var ad = FullScreenAd;
+        RunUntil(() => ad.CloseButton.IsVisible, 20);
+        Assert.True(ad.CloseButton.Press());
+        Frame(2);
+    }
+
+    /// <summary>Names of the analytics events logged so far.</summary>
+    public IReadOnlyList<string> EventNames => Analytics.EventNames.ToArray();
+
+    /// <summary>How often a layer line was written.</summary>
+    public int LayerCount(string msg) => Log.Count(Prefix + msg);
+
+    /// <summary>The simulator's records of one kind, for one network.</summary>
+    public IReadOnlyList<AdEventRecord> Records(string network, string what) =>
+        Simulator.History.Where(r => r.Network == network && r.What == what).ToArray();
 
     /// <summary>
     /// Steps frames until the condition holds. The service's continuations run on worker threads,

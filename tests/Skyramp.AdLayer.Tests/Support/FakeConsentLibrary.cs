@@ -32,7 +32,7 @@ internal sealed class FakeConsentLibrary : IConsentLibrary, IConsentForm
 
     public bool IsConsentFormAvailable { get; private set; }
 
-    public ConsentChoice Choice => ConsentChoice.Unknown;
+    public ConsentChoice Choice { get; set; } = ConsentChoice.Unknown;
 
     public int PendingAnswers => pending.Count;
 

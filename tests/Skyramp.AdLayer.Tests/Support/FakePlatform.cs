@@ -1,38 +1,8 @@
-using Skyramp.Platform.Ads;
 using Skyramp.Platform.Measurement;
 using Skyramp.Platform.Quality;
 using Skyramp.Platform.Screen;
 
 namespace Skyramp.AdLayer.Tests.Support;
-
-internal sealed class FakeMaxNetwork : IMaxNetwork
-{
-    public bool IsInitialized { get; private set; }
-
-    public event Action? SdkInitialized;
-
-    public int DebuggerOpened { get; private set; }
-
-    public void SetSdkKey(string sdkKey)
-    {
-    }
-
-    public void SetHasUserConsent(bool hasUserConsent)
-    {
-    }
-
-    public void SetUserId(string userId)
-    {
-    }
-
-    public void InitializeSdk()
-    {
-        IsInitialized = true;
-        SdkInitialized?.Invoke();
-    }
-
-    public void ShowMediationDebugger() => DebuggerOpened++;
-}
 
 internal sealed class FakeQualityControl : IQualityControl
 {

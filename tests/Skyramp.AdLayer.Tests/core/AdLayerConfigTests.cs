@@ -20,7 +20,7 @@ public sealed class AdLayerConfigTests
             facade.initCSUtility(true, AdmobAdPosition.Top, MaxBannerPosition.TopCenter, false);
 
             Assert.Equal(testMode, facade.isTestModeEnabled);
-            Assert.Equal(testMode ? 1 : 0, rig.MaxNetwork.DebuggerOpened);
+            Assert.Equal(testMode ? 1 : 0, rig.Simulator.MediationDebuggerOpened);
             Assert.All(
                 new[] { facade.ApplovinSDKKey, facade.SimpleBannerIdLow, facade.BigBannerIdLow, facade.OpenAdIDHigh, facade.OpenAdUnitID, facade.ApplovinBannerUnitID, facade.ApplovoinInterestitialUnitID, facade.ApplovoinRewardedVideoUnitID },
                 id => Assert.False(string.IsNullOrEmpty(id)));

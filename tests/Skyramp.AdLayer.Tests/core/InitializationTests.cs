@@ -27,7 +27,7 @@ public sealed class InitializationTests
         Assert.Equal(MaxBannerPosition.BottomCenter, CSApplovinBanners.Instance!.CurrentSimpleBannerPosition);
         Assert.Equal(["create", "start"], rig.QualityControl.Calls);
         Assert.Equal(1, rig.Log.Count(Prefix + "QC Started"));
-        Assert.Equal(1, rig.MaxNetwork.DebuggerOpened);
+        Assert.Equal(1, rig.Simulator.MediationDebuggerOpened);
         Assert.Equal(1, initCallbacks);
     }
 
@@ -37,7 +37,7 @@ public sealed class InitializationTests
     public void BannerAskedForBeforeNetworkBStarted_IsAskedForAgainByTheInitialisation(bool bannersOnAdmob)
     {
         using var rig = new AdLayerRig();
-        var facade = rig.CreateFacade($"\"isBannerAdmob\": {(bannersOnAdmob ? "true" : "false")}, \"EnableLogs\": true, \"isTestModeEnabled\": false");
+        var facade = rig.CreateFacade($"\"isBannerAdmob\": {(bannersOnAdmob ? "true" : "false")}, \"isBannerAdaptive\": false, \"EnableLogs\": true, \"isTestModeEnabled\": false");
         rig.Frame();
         var initCallbacks = 0;
         facade.setSDKInitCallback(() => initCallbacks++);
@@ -53,8 +53,8 @@ public sealed class InitializationTests
         Assert.Equal(1, rig.Log.Count(Prefix + "SDK is not Initialized. Make sure you have called init funtion."));
         Assert.Equal(
             [
-                Prefix + "Banner Size is Adaptive:True Unless it is Overridden: Override Value is True",
-                Prefix + "Banner Size is Adaptive:True Unless it is Overridden: Override Value is False",
+                Prefix + "Banner Size is Adaptive:False Unless it is Overridden: Override Value is True",
+                Prefix + "Banner Size is Adaptive:False Unless it is Overridden: Override Value is False",
             ],
             rig.LayerLines.Where(l => l.StartsWith(Prefix + "Banner Size is Adaptive:", StringComparison.Ordinal)));
         if (bannersOnAdmob)

@@ -66,11 +66,12 @@ public sealed class StartupOrderTests
         var admobOpenAds = facade.GameObject.GetComponent<CSAdmobOpenAds>() ?? facade.GameObject.AddComponent<CSAdmobOpenAds>();
         var maxOpenAds = facade.GameObject.GetComponent<CSMaxOpenAds>() ?? facade.GameObject.AddComponent<CSMaxOpenAds>();
 
-        rig.StepUntil(() => admobOpenAds.CallFromFirebase_StartOpenAdFuntionality || maxOpenAds.CallFromFirebase_StartOpenAdFuntionality);
+        // The signalled manager runs its start-up again on its next frame, which starts its start-up wait.
+        rig.StepUntil(() => admobOpenAds.IsOpenAdWaitRunning || maxOpenAds.IsOpenAdWaitRunning);
         rig.Settle();
 
-        Assert.Equal(openAdsOnAdmob, admobOpenAds.CallFromFirebase_StartOpenAdFuntionality);
-        Assert.Equal(!openAdsOnAdmob, maxOpenAds.CallFromFirebase_StartOpenAdFuntionality);
+        Assert.Equal(openAdsOnAdmob, admobOpenAds.IsOpenAdWaitRunning);
+        Assert.Equal(!openAdsOnAdmob, maxOpenAds.IsOpenAdWaitRunning);
         Assert.False(facade.GetValuesFromFirebase);
         Assert.Single(rig.Log.Lines, l => l.IsError && l.Text == "Could not resolve all Firebase dependencies: UnavailableMissing");
         Assert.False(rig.Firebase.isFirebaseOkToUse());

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.UI;
+using Skyramp.Platform.Ads;
+
+namespace Skyramp.Platform.Desktop.Ads;
+
+/// <summary>Building blocks of the placeholder ads, in the engine's UI model (1280×720 reference canvas). Main thread.</summary>
+internal static class AdUi
+{
+    /// <summary>Banners and medium rectangles lie over the game's own screens.</summary>
+    public const int BannerSortOrder = 29000;
+
+    /// <summary>Full-screen ads lie over everything but the mediation debugger.</summary>
+    public const int FullScreenSortOrder = 30000;
+
+    public const int DebuggerSortOrder = 31000;
+
+    public static readonly Color NetworkAColor = Color.FromBytes(52, 110, 214);
+    public static readonly Color NetworkBColor = Color.FromBytes(232, 124, 22);
+
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    public static Color ColorOf(string network) => network == AdSimulator.NetworkA ? NetworkAColor : NetworkBColor;
+
+    public static string NameOf(string network) => network == AdSimulator.NetworkA ? "Network A (Admob)" : "Network B (AppLovin MAX)";
+
+    /// <summary>An object with its own canvas under <paramref name="parent"/>.</summary>
+    public static GameObject CanvasObject(GameObject parent, string name, int sortOrder)
+    {
+        var obj = new GameObject(parent.Engine, name, parent.Transform);
+        obj.AddComponent<Canvas>().SortOrder = sortOrder;
+        return obj;
+    }
+
+    public static T Element<T>(GameObject parent, string name) where T : UiElement, new() =>
+        new GameObject(parent.Engine, name, parent.Transform) { Layer = "UI" }.AddComponent<T>();
+
+    public static Image Box(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Vector2? pivot = null)
+    {
+        var image = Element<Image>(parent, name);
+        image.Rect.Place(anchor, position, size, pivot);
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(GameObject parent, string name, string value, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, TextAlign align = TextAlign.Center)
+    {
+        var text = Element<Text>(parent, name);
+        text.Rect.Place(anchor, position, size);
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Alignment = align;
+        text.Color = Color.White;
+        return text;
+    }
+
+    public static Button Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
+    {
+        var image = Box(parent, name, anchor, position, size, color);
+        image.Roundness = 0.25f;
+        var button = image.GameObject.AddComponent<Button>();
+        var text = Element<Text>(image.GameObject, name + "Label");
+        text.Rect.Stretch();
+        text.Value = label;
+        text.FontSize = Math.Min(28f, size.Y * 0.5f);
+        text.Color = Color.White;
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    public static Vector2 Anchor(AdmobAdPosition position) => position switch
+    {
+        AdmobAdPosition.Top => new(0.5f, 0f),
+        AdmobAdPosition.Bottom => new(0.5f, 1f),
+        AdmobAdPosition.TopLeft => new(0f, 0f),
+        AdmobAdPosition.TopRight => new(1f, 0f),
+        AdmobAdPosition.BottomLeft => new(0f, 1f),
+        AdmobAdPosition.BottomRight => new(1f, 1f),
+        _ => new(0.5f, 0.5f),
+    };
+
+    public static Vector2 Anchor(MaxBannerPosition position) => Anchor((MaxAdViewPosition)(int)position);
+
+    public static Vector2 Anchor(MaxAdViewPosition position) => position switch
+    {
+        MaxAdViewPosition.TopLeft => new(0f, 0f),
+        MaxAdViewPosition.TopCenter => new(0.5f, 0f),
+        MaxAdViewPosition.TopRight => new(1f, 0f),
+        MaxAdViewPosition.CenterLeft => new(0f, 0.5f),
+        MaxAdViewPosition.CenterRight => new(1f, 0.5f),
+        MaxAdViewPosition.BottomLeft => new(0f, 1f),
+        MaxAdViewPosition.BottomCenter => new(0.5f, 1f),
+        MaxAdViewPosition.BottomRight => new(1f, 1f),
+        _ => new(0.5f, 0.5f),
+    };
+
+    /// <summary>The anchored adaptive banner height for a landscape screen: 15 % of its height, between 50 and 90.</summary>
+    public static int AdaptiveBannerHeight => (int)Math.Clamp(Math.Round(ReferenceHeight * 0.15), 50, 90);
+}

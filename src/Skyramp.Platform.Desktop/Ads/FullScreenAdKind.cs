@@ -1,0 +1,8 @@
+namespace Skyramp.Platform.Desktop.Ads;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    RewardedVideo,
+    AppOpen,
+}

@@ -1,0 +1,62 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Hosting;
+using Skyramp.Engine.Logging;
+using Skyramp.Platform.Desktop.Ads;
+
+namespace Skyramp.Platform.Desktop.Tests.Ads;
+
+/// <summary>A fresh headless engine with both simulated networks over one simulator; 60 frames a second.</summary>
+internal sealed class SimulatorRig : IDisposable
+{
+    public static readonly AdSimulationSettings Quick = new()
+    {
+        AdmobInitSeconds = 0.1,
+        MaxInitSeconds = 0.2,
+        DefaultUnit = new AdUnitSimulation(0.5, 1.0),
+        InterstitialCloseDelaySeconds = 1.0,
+        RewardedVideoSeconds = 2.0,
+        AppOpenCloseDelaySeconds = 0.5,
+    };
+
+    public SimulatorRig(AdSimulationSettings? settings = null, int seed = 1)
+    {
+        var logger = new Logger();
+        logger.AddSink(Log);
+        Engine = new GameEngine(new EngineOptions { Log = logger, RethrowExceptions = true, Seed = seed });
+        Simulator = new AdSimulator(Engine, settings ?? Quick);
+        Max = new SimulatedMaxNetwork(Simulator);
+        Admob = new SimulatedAdmobNetwork(Simulator);
+        Host = new HeadlessHost(Engine, 1f / 60f);
+    }
+
+    public CaptureSink Log { get; } = new();
+
+    public GameEngine Engine { get; }
+
+    public HeadlessHost Host { get; }
+
+    public AdSimulator Simulator { get; }
+
+    public SimulatedMaxNetwork Max { get; }
+
+    public SimulatedAdmobNetwork Admob { get; }
+
+    public double Now => Engine.Time.UnscaledTime;
+
+    /// <summary>Starts network B and runs until it reports.</summary>
+    public void StartMax()
+    {
+        Max.SetSdkKey("test-key");
+        Max.InitializeSdk();
+        RunUntil(() => Max.IsInitialized);
+    }
+
+    public void Run(double seconds) => Host.RunSeconds(seconds);
+
+    public void RunUntil(Func<bool> condition, double maxSeconds = 30)
+    {
+        if (!Host.RunUntil(condition, maxSeconds)) Assert.Fail($"The condition did not hold within {maxSeconds} s of frame time.");
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

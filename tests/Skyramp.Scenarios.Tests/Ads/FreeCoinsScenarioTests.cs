@@ -1,0 +1,52 @@
+namespace Skyramp.Scenarios.Tests.Ads;
+
+public sealed class FreeCoinsScenarioTests
+{
+    private const string ToTheMainMenu =
+        """
+        # fresh data folder: terms, then the consent form of the ad layer
+        wait 0.2
+        click-if Consent
+        click Accept
+        wait 0.5
+        click-if Consent
+        expect-scene MainMenu
+        # the loading bar of the launch, then the daily reward on top of the menu
+        wait 3.5
+        click-if CloseButton
+        """;
+
+    [Fact]
+    public void FreeCoins_AVideoWatchedToItsEnd_Pays1000Coins()
+    {
+        using var run = new ScenarioRun().Run(ToTheMainMenu + """
+
+            click "Free Coins"
+            wait 7
+            click Close
+            wait 1
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Err);
+        Assert.Equal(1000, run.Pref("Coin"));
+        Assert.Contains("Ad network B: reward granted (sim-max-rewarded)", run.Log);
+        Assert.Contains("Ad network B: rewarded video hidden (sim-max-rewarded)", run.Log);
+    }
+
+    [Fact]
+    public void FreeCoins_AVideoClosedEarly_PaysNothing()
+    {
+        using var run = new ScenarioRun().Run(ToTheMainMenu + """
+
+            click "Free Coins"
+            wait 2
+            click Skip
+            click Close
+            wait 1
+            """);
+
+        Assert.True(run.ExitCode == 0, run.Err);
+        Assert.Equal(0, run.Pref("Coin"));
+        Assert.Contains("Ad network B: rewarded video hidden early, reward forfeited (sim-max-rewarded)", run.Log);
+    }
+}
