@@ -52,6 +52,7 @@ internal static class GameplayShots
         var taken = new HashSet<string>();
         var drivingSince = -1.0;
         var countdownSince = -1.0;
+        var presentationSince = -1.0;
         var resultSince = -1.0;
         host.Run(engine, () =>
         {
@@ -62,7 +63,12 @@ internal static class GameplayShots
             }
 
             if (t > 2.5) Shot("1-flyover");
-            if (Shown(engine, "CharacterUi") || Shown(engine, "OpponentUi")) Shot("2-presentation");
+            if (Shown(engine, "CharacterUi") || Shown(engine, "OpponentUi"))
+            {
+                if (presentationSince < 0) presentationSince = t;
+                if (t - presentationSince > 1) Shot("2-presentation");
+            }
+
             if (Shown(engine, "StartIntro"))
             {
                 if (countdownSince < 0) countdownSince = t;

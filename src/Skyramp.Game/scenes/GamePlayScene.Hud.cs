@@ -139,9 +139,9 @@ public static partial class GamePlayScene
         var view = scene.Track.FinishCameraPoint;
         var orbit = SceneCameras.Create("VictoryCamera", SceneCameras.VictoryDepth, victory.Transform);
         orbit.Transform.Position = view.Position;
-        orbit.Transform.Rotation = MathUtil.FromEulerDegrees(18f, MathUtil.ToEulerDegrees(view.Rotation).Y, 0f);
+        // High enough to look over the railings and the end wall the car stops at.
+        orbit.Transform.Rotation = MathUtil.FromEulerDegrees(32f, MathUtil.ToEulerDegrees(view.Rotation).Y, 0f);
         var camera = orbit.AddComponent<CameraCarSelection1>();
-        camera.distance = 9f;
         area.Dragged.AddListener(camera.OnDrag);
     }
 

@@ -19,6 +19,9 @@ public static partial class GamePlayScene
     public const int CountdownSortOrder = 30;
     public const int FadeSortOrder = 40;
 
+    /// <summary>Height of the opponent's turntable above the road.</summary>
+    private const float StandHeight = 0.06f;
+
     private static readonly string[] ModeNames = ["CAREER", "GT", "RACE"];
 
     /// <summary>
@@ -176,13 +179,14 @@ public static partial class GamePlayScene
         root.SetActive(false);
         var intro = root.AddComponent<MUltiPlayerIntro>();
         intro.frade = scene.Fade;
-        Shape("Stand", MeshShape.Cylinder, stand.Position - Vector3.UnitY * 0.2f, new Vector3(6f, 0.4f, 6f), Color.FromHex("#2B3A67"), root.Transform);
-        Shape("StandRing", MeshShape.Cylinder, stand.Position - Vector3.UnitY * 0.25f, new Vector3(6.6f, 0.3f, 6.6f), GameUi.TitleColor, root.Transform);
+        // A low turntable standing a little proud of the road, with a gold rim.
+        Shape("Stand", MeshShape.Cylinder, stand.Position - Vector3.UnitY * 0.12f, new Vector3(6f, 0.36f, 6f), Color.FromHex("#2B3A67"), root.Transform);
+        Shape("StandRing", MeshShape.Cylinder, stand.Position - Vector3.UnitY * 0.14f, new Vector3(6.6f, 0.3f, 6.6f), GameUi.TitleColor, root.Transform);
         for (var i = 0; i < GamePlay.OpponentCount; i++)
         {
             var model = scene.Kit.CreateDisplayModel(i, root.Transform);
             model.Name = "EnemyPlayer" + i.ToString(CultureInfo.InvariantCulture);
-            model.Transform.Position = stand.Position;
+            model.Transform.Position = stand.Position + Vector3.UnitY * StandHeight;
             model.Transform.Rotation = stand.Rotation;
             model.SetActive(false);
             intro.EnemyPlayer.Add(model);

@@ -187,7 +187,7 @@ public sealed class LevelResultTests
         rig.Run(0.5);
 
         Assert.Equal("VictoryCamera", camera.GameObject.Name);
-        Assert.Equal(9f, System.Numerics.Vector3.Distance(camera.Transform.Position, rig.Player.Transform.Position), 1);
+        Assert.Equal(10f, System.Numerics.Vector3.Distance(camera.Transform.Position, rig.Player.Transform.Position), 1);
         Assert.NotEqual(first, camera.Transform.Position);
     }
 }
