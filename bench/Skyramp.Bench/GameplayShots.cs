@@ -28,7 +28,8 @@ internal static class GameplayShots
 
     public static int Shoot(int mode, int level, TrackSource? tracks)
     {
-        var settings = new AppSettings { Seed = 3, Autopilot = true, LogLevel = LogLevel.Warning };
+        // The autopilot comes on once the presentation has been photographed (it presses Play at once).
+        var settings = new AppSettings { Seed = 3, LogLevel = LogLevel.Warning };
         using var engine = Skyramp.App.Program.Compose(settings, []);
         var prefs = engine.Preferences;
         prefs.SetInt(PreferenceKeys.Mode, mode);
@@ -68,6 +69,9 @@ internal static class GameplayShots
                 if (presentationSince < 0) presentationSince = t;
                 if (t - presentationSince > 1) Shot("2-presentation");
             }
+
+            if (taken.Contains("2-presentation") && GamePlay.Instance is { } playing && playing.GameObject.GetComponent<Autopilot>() is null)
+                GamePlayScene.AddAutopilot(playing, playing.Track?.Waypoints ?? []);
 
             if (Shown(engine, "StartIntro"))
             {
