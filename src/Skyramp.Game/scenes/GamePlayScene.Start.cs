@@ -186,8 +186,9 @@ public static partial class GamePlayScene
         {
             var model = scene.Kit.CreateDisplayModel(i, root.Transform);
             model.Name = "EnemyPlayer" + i.ToString(CultureInfo.InvariantCulture);
-            model.Transform.Position = stand.Position + Vector3.UnitY * StandHeight;
+            model.Transform.Position = stand.Position;
             model.Transform.Rotation = stand.Rotation;
+            WorldProps.RestOn(model, stand.Position.Y + StandHeight);
             model.SetActive(false);
             intro.EnemyPlayer.Add(model);
         }

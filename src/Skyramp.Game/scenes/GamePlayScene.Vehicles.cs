@@ -54,7 +54,8 @@ public static partial class GamePlayScene
         for (var i = 0; i < GamePlay.VehicleCount; i++)
         {
             var index = i;
-            game.PlayerModels[i] = new Template("IntroModel", root => kit.CreateDisplayModel(index, root.Transform));
+            // The model's wheels stand on the spawn point (its origin is the body's centre).
+            game.PlayerModels[i] = new Template("IntroModel", root => WorldProps.RestOn(kit.CreateDisplayModel(index, root.Transform), root.Transform.Position.Y));
         }
 
         game.carSpownPoint = track.IntroModelSpawn.GameObject;

@@ -60,4 +60,25 @@ public sealed class KitRaceTests
         Assert.False(rig.Engine.Ui.FindButton("Pause") is null);
         Assert.True(rig.PlayerController.Speed > 20f, $"The keyboard did not drive the car ({rig.PlayerController.Speed:0} km/h).");
     }
+
+    [Fact]
+    public void TheIntroModel_StandsOnItsSpawnPoint()
+    {
+        using var rig = new GameplayRig(0, car: 3, tracks: TestTrack.Flat, realKits: true);
+        rig.Step();
+        var model = rig.GamePlay.PlayerSpowned!;
+
+        var lowest = float.PositiveInfinity;
+        foreach (var r in model.GetComponentsInChildren<Skyramp.Engine.Rendering.MeshRenderer>())
+        {
+            r.GetLocalBounds(out var min, out var max);
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new System.Numerics.Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                lowest = MathF.Min(lowest, System.Numerics.Vector3.Transform(corner, r.Transform.LocalToWorld).Y);
+            }
+        }
+
+        Assert.Equal(rig.GamePlay.carSpownPoint!.Transform.Position.Y, lowest, 2);
+    }
 }
