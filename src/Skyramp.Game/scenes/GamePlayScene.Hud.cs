@@ -140,7 +140,7 @@ public static partial class GamePlayScene
         var orbit = SceneCameras.Create("VictoryCamera", SceneCameras.VictoryDepth, victory.Transform);
         orbit.Transform.Position = view.Position;
         // High enough to look over the railings and the end wall the car stops at.
-        orbit.Transform.Rotation = MathUtil.FromEulerDegrees(32f, MathUtil.ToEulerDegrees(view.Rotation).Y, 0f);
+        orbit.Transform.Rotation = MathUtil.FromEulerDegrees(50f, MathUtil.ToEulerDegrees(view.Rotation).Y, 0f);
         var camera = orbit.AddComponent<CameraCarSelection1>();
         area.Dragged.AddListener(camera.OnDrag);
     }
