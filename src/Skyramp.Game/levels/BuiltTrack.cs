@@ -12,12 +12,15 @@ public sealed class BuiltTrack
 {
     public required LevelData Level { get; init; }
 
+    /// <summary>The placement maths the track was built from (centre line, sections, jumps, speeds).</summary>
+    public Layout.TrackLayout? Layout { get; init; }
+
     public required GameObject Root { get; init; }
 
-    /// <summary>Where the start sequence places the player's vehicle.</summary>
+    /// <summary>Where the start sequence places the player's vehicle: 1 m above the road, facing along it.</summary>
     public required Transform PlayerStart { get; init; }
 
-    /// <summary>Where the opponent starts (race levels only).</summary>
+    /// <summary>Where the opponent starts (race levels only): on the road beside the player; the start sequence adds the car's height.</summary>
     public Transform? OpponentStart { get; init; }
 
     /// <summary>The shared respawn point; starts at the player's start pose, checkpoints move it.</summary>
@@ -42,6 +45,15 @@ public sealed class BuiltTrack
     /// <summary>The driving line from start to finish for the AI driver, a few metres apart.</summary>
     public required IReadOnlyList<Vector3> Waypoints { get; init; }
 
+    /// <summary>Target speed in km/h at each of <see cref="Waypoints"/>: lower before sharp curves and kickers, jump speed before gaps.</summary>
+    public IReadOnlyList<float> WaypointSpeeds { get; init; } = [];
+
+    /// <summary>The player's driving line: the left lane on race tracks, the centre line elsewhere.</summary>
+    public IReadOnlyList<Vector3> PlayerLaneWaypoints { get; init; } = [];
+
+    /// <summary>The opponent's driving line: the right lane on race tracks (its start is on that side).</summary>
+    public IReadOnlyList<Vector3> OpponentWaypoints { get; init; } = [];
+
     /// <summary>The opening fly-over's camera path over the track.</summary>
     public required IReadOnlyList<Vector3> FlyoverPath { get; init; }
 
@@ -58,4 +70,7 @@ public sealed class BuiltTrack
 
     /// <summary>Game seconds a competent driver needs at most, from the countdown to the finish.</summary>
     public required float TimeLimit { get; init; }
+
+    /// <summary>True when the level file's finish is a GT finish (the arriving car is hidden).</summary>
+    public bool IsGtFinish { get; init; }
 }

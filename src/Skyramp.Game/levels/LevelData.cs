@@ -13,4 +13,21 @@ public sealed class LevelData
     public required string SourceName { get; init; }
 
     public required IReadOnlyList<TrackPiece> Pieces { get; init; }
+
+    /// <summary>Road width in metres, kerb to kerb.</summary>
+    public float Width { get; init; } = 10f;
+
+    /// <summary>Lives the level starts with (the respawn controller's <c>PlayerLife</c>).</summary>
+    public int Lives { get; init; } = 3;
+
+    /// <summary>Game seconds from the countdown to the finish; null lets the layout estimate it.</summary>
+    public float? TimeLimit { get; init; }
+
+    /// <summary>Where railings stand: along every edge, only on curves, or nowhere.</summary>
+    public RailingMode Railings { get; init; } = RailingMode.Curves;
+
+    public LevelTheme Theme { get; init; } = LevelTheme.Default;
+
+    /// <summary>Seeds the scenery scatter so a level always looks the same.</summary>
+    public int ScenerySeed { get; init; } = 1;
 }

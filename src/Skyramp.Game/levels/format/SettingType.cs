@@ -1,0 +1,9 @@
+namespace Skyramp.Game.Levels.Format;
+
+internal enum SettingType
+{
+    Number,
+    Whole,
+    Switch,
+    Word,
+}

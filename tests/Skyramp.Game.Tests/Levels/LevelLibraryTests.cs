@@ -1,0 +1,53 @@
+using Skyramp.Game.Levels;
+
+namespace Skyramp.Game.Tests.Levels;
+
+public sealed class LevelLibraryTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("skyramp-levels").FullName;
+
+    public void Dispose()
+    {
+        LevelLibrary.OverrideDirectory = null;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "career-01.level")]
+    [InlineData(1, 9, "gt-10.level")]
+    [InlineData(2, 4, "race-05.level")]
+    public void FileName_FollowsModeAndLevelNumber(int mode, int index, string name) =>
+        Assert.Equal(name, LevelLibrary.FileName(mode, index));
+
+    [Fact]
+    public void Load_BadFileInTheOverrideFolder_ReportsItsNameAndReason()
+    {
+        File.WriteAllText(Path.Combine(folder, "career-03.level"), "mode 0\nindex 2\nname Broken\nstraight length=60\nloop\nfinish\n");
+        LevelLibrary.OverrideDirectory = folder;
+
+        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 2));
+
+        Assert.Equal("career-03.level", e.FileName);
+        Assert.Equal("line 5: unknown piece \"loop\"", e.Reason);
+        Assert.Equal("First Flight", LevelLibrary.Load(0, 0).Name);
+    }
+
+    [Fact]
+    public void Load_FileWhoseHeaderNamesAnotherLevel_IsRefused()
+    {
+        var text = LevelLibrary.ReadText("career-01.level").Replace("index 0", "index 4", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(folder, "career-01.level"), text);
+        LevelLibrary.OverrideDirectory = folder;
+
+        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 0));
+
+        Assert.Equal("the header says mode 0 index 4, expected mode 0 index 0", e.Reason);
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(0, 10)]
+    [InlineData(-1, 0)]
+    public void Load_LevelOutsideTheThirty_IsABadLevelNotACrash(int mode, int index) =>
+        Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(mode, index));
+}
