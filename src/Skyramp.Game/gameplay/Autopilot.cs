@@ -26,8 +26,11 @@ public sealed class Autopilot : Behaviour, IUpdatable
     /// <summary>The driving line from start to finish.</summary>
     public IReadOnlyList<Vector3> Waypoints { get; set; } = [];
 
-    /// <summary>Scales the AI driver's target speeds.</summary>
-    public float SpeedFactor { get; set; } = 1f;
+    /// <summary>
+    /// Scales the AI driver's target speeds. A shade under its full pace: flat out the car lands
+    /// badly off some jumps and loses the race while it recovers.
+    /// </summary>
+    public float SpeedFactor { get; set; } = 0.95f;
 
     /// <summary>The driver on the player's vehicle, once control was handed over.</summary>
     public IAiDriver? Driver { get; private set; }

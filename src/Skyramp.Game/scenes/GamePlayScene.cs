@@ -49,7 +49,6 @@ public static partial class GamePlayScene
             return;
         }
 
-        ApplySky(engine, mode);
         var levels = new GameObject("Levels");
         BuiltTrack track;
         try
@@ -64,6 +63,7 @@ public static partial class GamePlayScene
         }
 
         var scene = new Parts(engine, kit, people, track, mode, level);
+        ApplySky(engine, mode, track.Level.Theme);
         track.Root.SetActive(false);
         CreateController(scene);
         CreateVehicles(scene);
@@ -100,7 +100,7 @@ public static partial class GamePlayScene
         var respawn = new GameObject("ReSpawnPlayer").AddComponent<ReSpawnPlayer>();
         respawn.gamePlay = game;
         respawn.PlayerSpwanPoint = scene.Track.RespawnPoint.GameObject;
-        respawn.PlayerLife = PreferenceKeys.FirstRunLife;
+        respawn.PlayerLife = scene.Track.Level.Lives;
         scene.Respawn = respawn;
     }
 
