@@ -71,7 +71,7 @@ internal static class GameplayBench
             var game = engine.Time.Time - startGame;
             totalGame += game;
             totalWall += wall;
-            var result = GamePlay.Instance is null ? "no scene" : Shown(engine, "victorypanel") ? "complete" : Shown(engine, "failPanel") ? "failed" : "unfinished";
+            var result = GamePlay.Instance is not { } played ? "no scene" : played.victorypanel is { ActiveInHierarchy: true } ? "complete" : played.failPanel is { ActiveInHierarchy: true } ? "failed" : "unfinished";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"mode {mode} level {level}{carNote}: {result} after {game:F1} game s in {wall:F2} wall s = {game / wall:F0}x real time (goal 50x), {perFrame:F1} bytes/frame driving in the median second (goal 0), {meanPerFrame:F1} on average"));
             if (result != "complete" || game / wall < 50 || !(perFrame < 1)) exit = 1;
@@ -166,7 +166,10 @@ internal static class GameplayBench
         return drivingFrames;
     }
 
-    private static bool Ended(GameEngine engine) => GamePlay.Instance is null || Shown(engine, "victorypanel") || Shown(engine, "failPanel");
-
-    private static bool Shown(GameEngine engine, string name) => engine.FindIncludingInactive(name) is { ActiveInHierarchy: true };
+    /// <summary>The level's result is up. Reads the controller's panels: a look-up by name would allocate in the measured frames.</summary>
+    private static bool Ended(GameEngine engine)
+    {
+        _ = engine;
+        return GamePlay.Instance is not { } game || game.victorypanel is { ActiveInHierarchy: true } || game.failPanel is { ActiveInHierarchy: true };
+    }
 }
