@@ -11,6 +11,9 @@ public static class Program
         ("engine", "headless frame: 300 static boxes, 4 driven bodies, 50 per-frame components", EngineFrameBench.Run),
         ("raycast", "ray casts against the engine bench scene", RaycastBench.Run),
         ("vehicles", "a player car and an AI car on a ring of 200 road pieces", VehiclesBench.Run),
+        ("gameplay", "whole levels played by the autopilot, headless (args mode:level or all)", GameplayBench.Run),
+        ("gameplay-window", "a level played by the autopilot in the 1280x720 window", GameplayBench.RunWindow),
+        ("gameplay-shots", "screenshots of a level's moments in the window (arg mode:level)", GameplayShots.Run),
         ("window", "the demo scene in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("Demo")),
         ("window-lab", "the vehicle lab in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("vehicle-lab")),
     ];
@@ -18,16 +21,18 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 0) return Usage();
+        // Words that name no bench are the benches' own arguments ("gameplay 1:4").
+        var named = args.Where(a => Array.Exists(Benches, b => b.Name == a)).ToList();
+        if (named.Count == 0)
+        {
+            Console.Error.WriteLine($"Unknown bench '{args[0]}'.");
+            return Usage();
+        }
+
         var exit = 0;
-        foreach (var name in args)
+        foreach (var name in named)
         {
             var bench = Array.Find(Benches, b => b.Name == name);
-            if (bench.Run is null)
-            {
-                Console.Error.WriteLine($"Unknown bench '{name}'.");
-                return Usage();
-            }
-
             Console.WriteLine($"== {bench.Name}: {bench.About}");
             exit |= bench.Run(args);
         }

@@ -10,7 +10,7 @@ public static class GameScenes
     public const string Start = StartScene.Name;
     public const string MainMenu = MainMenuScene.Name;
     public const string LevelSelection = LevelSelectionScene.Name;
-    public const string GamePlay = GamePlayPlaceholderScene.Name;
+    public const string GamePlay = GamePlayScene.Name;
 
     /// <summary>Adds the start scene (build index 0), "MainMenu" (build index 1), "LevelSelection" and "GamePlay", in that order.</summary>
     public static BuildList Register(BuildList list, GameConfig config)
@@ -21,7 +21,7 @@ public static class GameScenes
         list.Add(Start, _ => StartScene.Build(config));
         list.Add(MainMenu, _ => MainMenuScene.Build(config));
         list.Add(LevelSelection, _ => LevelSelectionScene.Build());
-        list.Add(GamePlay, _ => GamePlayPlaceholderScene.Build());
+        list.Add(GamePlay, _ => GamePlayScene.Build());
         return list;
     }
 }

@@ -4,7 +4,7 @@ using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Tests.Menus;
 
-/// <summary>Six named vehicles with distinct ratings; display models are empty objects.</summary>
+/// <summary>Six named vehicles with distinct ratings; display models, vehicles, cameras and controls are empty objects.</summary>
 internal sealed class FakeVehicleKit : IVehicleKit
 {
     public int VehicleCount => 6;
@@ -14,11 +14,13 @@ internal sealed class FakeVehicleKit : IVehicleKit
 
     public GameObject CreateDisplayModel(int index, Transform? parent = null) => new($"FakeCar{index}", parent);
 
-    public GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player") => throw new NotSupportedException();
+    // The menus lead into "GamePlay", which builds its vehicles, camera and controls: empty objects here.
+    public GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player") => new($"FakeVehicle{index}") { Tag = tag };
 
-    public GameObject CreateCarCamera(GameObject target, CarCameraMode mode = CarCameraMode.ThirdPerson) => throw new NotSupportedException();
+    public GameObject CreateCarCamera(GameObject target, CarCameraMode mode = CarCameraMode.ThirdPerson) => new("FakeCarCamera");
 
-    public GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch) => throw new NotSupportedException();
+    public GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch) => new("FakeControls");
 
-    public IAiDriver AddAiDriver(GameObject vehicle, IReadOnlyList<Vector3> waypoints, float speedFactor = 1f) => throw new NotSupportedException();
+    public IAiDriver AddAiDriver(GameObject vehicle, IReadOnlyList<Vector3> waypoints, float speedFactor = 1f) =>
+        vehicle.AddComponent<Gameplay.Support.FakeAiDriver>();
 }

@@ -53,6 +53,6 @@ public sealed class LevelSelectionTests
         Assert.Contains("LEVEL_Select.   3 Mode 1", rig.EventNames);
         Assert.Equal(3, rig.Prefs.GetInt("current_level"));
         Assert.True(rig.Requested("LevelSelection", MenuAds.InterstitialRequest));
-        Assert.Equal(GamePlayPlaceholderScene.Name, rig.ActiveScene);
+        Assert.Equal(GamePlayScene.Name, rig.ActiveScene);
     }
 }

@@ -32,6 +32,6 @@ public sealed class MenuAdGateTests
         Assert.Equal(shows, rig.Requested("LevelSelection", MenuAds.InterstitialRequest));
         Assert.Equal(facade, rig.Requested("MainMenu", MenuAds.RewardedVideoRequest));
         Assert.Equal(facade, rig.Requested("MainMenu", MenuAds.HideBigBannerRequest));
-        Assert.Equal(GamePlayPlaceholderScene.Name, rig.ActiveScene);
+        Assert.Equal(GamePlayScene.Name, rig.ActiveScene);
     }
 }

@@ -63,7 +63,7 @@ public sealed class MenuNavigationTests
         Assert.Equal(0, rig.Prefs.GetInt("nextcharacter"));
         Assert.Equal(MainMenuScene.Name, rig.ActiveScene);
 
-        Assert.True(rig.Host.RunUntil(() => rig.ActiveScene == GamePlayPlaceholderScene.Name, 1));
+        Assert.True(rig.Host.RunUntil(() => rig.ActiveScene == GamePlayScene.Name, 1));
         Assert.InRange(rig.Engine.Time.Time - clicked, 0.3 - 1e-4, 0.3 + 2 * Frame);
     }
 }

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skyramp.App;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Hosting;
+using Skyramp.Engine.Logging;
+using Skyramp.Engine.Raylib;
+using Skyramp.Engine.Raylib.UI;
+using Skyramp.Engine.Scripting;
+using Skyramp.Game.Data;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Scenes;
+
+namespace Skyramp.Bench;
+
+/// <summary>
+/// "gameplay": whole levels played by the autopilot, headless at 60 frames a second, from the scene
+/// load to the level's end: game seconds simulated per wall second (goal 50×) and, once the car is
+/// driving, the bytes allocated per frame (goal 0). Levels as "mode:level" arguments (default 0:0,
+/// 1:0, 2:0; "all" plays the thirty). "gameplay-window": the same level in the 1280×720 window, the
+/// median frame time while driving (goal 16.7 ms).
+/// </summary>
+internal static class GameplayBench
+{
+    private const int WarmDrivingFrames = 240;
+    private const int MeasuredDrivingFrames = 600;
+    private const double GameSecondsLimit = 300;
+
+    public static int Run(string[] args)
+    {
+        var levels = Levels(args);
+        var exit = 0;
+        var totalGame = 0.0;
+        var totalWall = 0.0;
+        foreach (var (mode, level) in levels)
+        {
+            using var engine = Compose(mode, level, out var carNote);
+            var host = new HeadlessHost(engine, 1f / 60f);
+            engine.Scenes.LoadSceneNow(GamePlayScene.Name);
+            var watch = Stopwatch.StartNew();
+            var startGame = engine.Time.Time;
+            host.RunUntil(() => Ended(engine) || DrivingFor(engine) >= WarmDrivingFrames, GameSecondsLimit);
+            var perFrame = double.NaN;
+            var meanPerFrame = double.NaN;
+            if (!Ended(engine) && GamePlay.Instance is not null)
+            {
+                // Steady state: the car is driving. Allocation is counted per second of frames; the
+                // median second is the steady state, the mean includes one-off events (a checkpoint,
+                // a landing's new contacts).
+                var windows = new List<double>();
+                var total = 0L;
+                var frames = 0;
+                while (frames < MeasuredDrivingFrames && !Ended(engine))
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    var n = 0;
+                    for (; n < 60 && !Ended(engine); n++) host.Step();
+                    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    total += bytes;
+                    frames += n;
+                    if (n > 0) windows.Add(bytes / (double)n);
+                }
+
+                windows.Sort();
+                perFrame = windows.Count > 0 ? windows[windows.Count / 2] : double.NaN;
+                meanPerFrame = total / (double)Math.Max(frames, 1);
+            }
+
+            host.RunUntil(() => Ended(engine), GameSecondsLimit);
+            var wall = watch.Elapsed.TotalSeconds;
+            var game = engine.Time.Time - startGame;
+            totalGame += game;
+            totalWall += wall;
+            var result = GamePlay.Instance is not { } played ? "no scene" : played.victorypanel is { ActiveInHierarchy: true } ? "complete" : played.failPanel is { ActiveInHierarchy: true } ? "failed" : "unfinished";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"mode {mode} level {level}{carNote}: {result} after {game:F1} game s in {wall:F2} wall s = {game / wall:F0}x real time (goal 50x), {perFrame:F1} bytes/frame driving in the median second (goal 0), {meanPerFrame:F1} on average"));
+            if (result != "complete" || game / wall < 50 || !(perFrame < 1)) exit = 1;
+        }
+
+        if (levels.Count > 1)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all: {totalGame:F0} game s in {totalWall:F1} wall s = {totalGame / totalWall:F0}x"));
+        return exit;
+    }
+
+    public static int RunWindow(string[] args)
+    {
+        var (mode, level) = Levels(args)[0];
+        using var engine = Compose(mode, level, out _);
+        var host = new RaylibHost(new RaylibHostOptions { Msaa = args.Contains("--msaa"), VSync = false, Audio = false });
+        host.AddOverlay(new UiRenderer());
+        engine.Scenes.LoadSceneNow(GamePlayScene.Name);
+        var times = new List<double>();
+        var watch = Stopwatch.StartNew();
+        var last = 0.0;
+        host.Run(engine, () =>
+        {
+            var now = watch.Elapsed.TotalMilliseconds;
+            if (DrivingFor(engine) > 60) times.Add(now - last);
+            last = now;
+            return !Ended(engine) && times.Count < 1200 && engine.Time.Time < GameSecondsLimit;
+        });
+
+        if (times.Count == 0)
+        {
+            Console.WriteLine("gameplay-window: the car never drove.");
+            return 1;
+        }
+
+        times.Sort();
+        var median = times[times.Count / 2];
+        var p95 = times[(int)(times.Count * 0.95)];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"gameplay-window: mode {mode} level {level}, {times.Count} driving frames at 1280x720: median {median:F2} ms (goal 16.7), p95 {p95:F2} ms"));
+        return median <= 16.7 ? 0 : 1;
+    }
+
+    /// <summary>An engine composed as the app does, playing the level with the autopilot, preferences in memory.</summary>
+    private static GameEngine Compose(int mode, int level, out string carNote)
+    {
+        var settings = new AppSettings { Seed = 7, Headless = true, Autopilot = true, LogLevel = LogLevel.Warning };
+        var engine = Skyramp.App.Program.Compose(settings, []);
+        var prefs = engine.Preferences;
+        prefs.SetInt(PreferenceKeys.Mode, mode);
+        prefs.SetInt(PreferenceKeys.CurrentLevel, level);
+        // Races are won in the fastest car; the others use the first.
+        var car = mode == 2 ? 5 : 0;
+        prefs.SetInt(PreferenceKeys.CurrentCar, car);
+        carNote = mode == 2 ? " (car 5)" : string.Empty;
+        return engine;
+    }
+
+    private static List<(int Mode, int Level)> Levels(string[] args)
+    {
+        var list = new List<(int, int)>();
+        foreach (var a in args)
+        {
+            if (a == "all")
+            {
+                for (var m = 0; m < 3; m++)
+                    for (var l = 0; l < GamePlay.LevelsPerMode; l++) list.Add((m, l));
+            }
+            else if (a.Split(':') is [var m, var l] && int.TryParse(m, CultureInfo.InvariantCulture, out var mode) && int.TryParse(l, CultureInfo.InvariantCulture, out var level))
+            {
+                list.Add((mode, level));
+            }
+        }
+
+        return list.Count > 0 ? list : [(0, 0), (1, 0), (2, 0)];
+    }
+
+    private static int drivingFrames;
+    private static GamePlay? drivingGame;
+
+    /// <summary>Frames since the autopilot took over in the current scene.</summary>
+    private static int DrivingFor(GameEngine engine)
+    {
+        var game = GamePlay.Instance;
+        if (game != drivingGame)
+        {
+            drivingGame = game;
+            drivingFrames = 0;
+        }
+
+        if (game?.GameObject.GetComponent<Autopilot>() is { Driver: not null }) drivingFrames++;
+        _ = engine;
+        return drivingFrames;
+    }
+
+    /// <summary>The level's result is up. Reads the controller's panels: a look-up by name would allocate in the measured frames.</summary>
+    private static bool Ended(GameEngine engine)
+    {
+        _ = engine;
+        return GamePlay.Instance is not { } game || game.victorypanel is { ActiveInHierarchy: true } || game.failPanel is { ActiveInHierarchy: true };
+    }
+}

@@ -1,0 +1,26 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
+
+namespace Skyramp.Game.Gameplay;
+
+/// <summary>
+/// Desktop pause: Escape acts as the pause button while driving and as resume on the pause panel;
+/// losing the window's focus while driving pauses as the pause button does. Runs in Update, which
+/// goes on while the time scale is 0. Main thread.
+/// </summary>
+public sealed class PauseShortcuts : Behaviour, IUpdatable
+{
+    public GamePlay? gamePlay;
+
+    public void Update()
+    {
+        if (gamePlay is null || !Engine.Input.GetKeyDown(Key.Escape)) return;
+        if (gamePlay.IsPaused) gamePlay.ResumeButton();
+        else if (gamePlay.IsDriving) gamePlay.PasueButton();
+    }
+
+    public override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && gamePlay is { IsDriving: true }) gamePlay.PasueButton();
+    }
+}

@@ -1,0 +1,66 @@
+using Skyramp.Engine.Core;
+using Skyramp.Game.Data;
+using Skyramp.Game.Gameplay;
+using Skyramp.Platform.Vehicles;
+
+namespace Skyramp.Game.Scenes;
+
+public static partial class GamePlayScene
+{
+    public const string PlayerTag = ReSpawnPlayer.PlayerTag;
+    public const string OpponentTag = GT_CameraChange.OpponentTag;
+
+    /// <summary>
+    /// The chosen player vehicle (the other five slots stay empty: the choice is known before the
+    /// scene is built), the five opponents in mode 2 with their AI drivers, the driving camera and
+    /// controls, and the intro-model templates. Everything starts hidden; the start sequence shows it.
+    /// </summary>
+    private static void CreateVehicles(Parts scene)
+    {
+        var game = scene.Game;
+        var kit = scene.Kit;
+        var track = scene.Track;
+        var start = track.PlayerStart;
+        var car = Math.Clamp(scene.Engine.Preferences.GetInt(PreferenceKeys.CurrentCar), 0, GamePlay.VehicleCount - 1);
+
+        var player = kit.CreateVehicle(car, start.Position, start.Rotation, PlayerTag);
+        player.SetActive(false);
+        game.CarPlayers[car] = player;
+
+        if (scene.Mode == 2)
+        {
+            var opponentStart = track.OpponentStart ?? start;
+            for (var i = 0; i < GamePlay.OpponentCount; i++)
+            {
+                var opponent = kit.CreateVehicle(i, opponentStart.Position, opponentStart.Rotation, OpponentTag);
+                opponent.Name = "Opponent" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                kit.AddAiDriver(opponent, track.Waypoints, OpponentSpeedFactor(scene.Level));
+                opponent.SetActive(false);
+                game.CarPlayersAI[i] = opponent;
+            }
+        }
+
+        var camera = kit.CreateCarCamera(player, CarCameraMode.ThirdPerson);
+        camera.Name = "Drive_Camera";
+        SceneCameras.SetDepth(camera, SceneCameras.DriveDepth);
+        camera.SetActive(false);
+        game.Drive_Camera = camera;
+
+        var controls = kit.CreateControls(player, ControlScheme.Touch);
+        controls.Name = "Drive_Canves";
+        controls.SetActive(false);
+        game.Drive_Canves = controls;
+
+        for (var i = 0; i < GamePlay.VehicleCount; i++)
+        {
+            var index = i;
+            // The model's wheels stand on the spawn point (its origin is the body's centre).
+            game.PlayerModels[i] = new Template("IntroModel", root => WorldProps.RestOn(kit.CreateDisplayModel(index, root.Transform), root.Transform.Position.Y));
+        }
+
+        game.carSpownPoint = track.IntroModelSpawn.GameObject;
+    }
+
+    /// <summary>How hard the race opponent drives on a level: from 80 % of its comfortable pace on the first to 98 % on the last.</summary>
+    public static float OpponentSpeedFactor(int level) => 0.8f + 0.02f * Math.Clamp(level, 0, GamePlay.LevelsPerMode - 1);
+}

@@ -1,0 +1,60 @@
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Levels;
+using Skyramp.Game.Scenes;
+using Skyramp.Game.Tests.Gameplay.Support;
+
+namespace Skyramp.Game.Tests.Gameplay;
+
+/// <summary>The thirty shipped levels, played headless with the desktop kits.</summary>
+public sealed class ShippedLevelTests
+{
+    public static TheoryData<int, int> AllLevels()
+    {
+        var data = new TheoryData<int, int>();
+        for (var mode = 0; mode < 3; mode++)
+            for (var level = 0; level < LevelLibrary.LevelsPerMode; level++) data.Add(mode, level);
+        return data;
+    }
+
+    public static TheoryData<int> RaceLevels()
+    {
+        var data = new TheoryData<int>();
+        for (var level = 0; level < LevelLibrary.LevelsPerMode; level++) data.Add(level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void TheAutopilot_FinishesTheLevel_WithinItsTimeLimit(int mode, int level)
+    {
+        // Races are won in the fastest car.
+        using var rig = new GameplayRig(mode, level, car: mode == 2 ? 5 : 0, tracks: GamePlayScene.ShippedTrack, realKits: true);
+        var limit = TimeLimit(rig);
+        var pilot = GamePlayScene.AddAutopilot(rig.GamePlay, Waypoints(rig));
+
+        Assert.True(rig.RunUntil(() => rig.Shown("StartIntro"), 40), "The start sequence never reached the countdown: " + string.Join(", ", pilot.Pressed));
+        var countdownAt = rig.Time;
+        Assert.True(rig.RunUntil(() => rig.Shown("victorypanel") || rig.Shown("failPanel"), limit + 10), $"No result after {rig.Time - countdownAt:0} s; the car is at {rig.Player.Transform.Position}.");
+
+        var took = rig.Time - countdownAt;
+        Assert.True(rig.Shown("victorypanel"), $"The level failed after {took:0.0} s; lives left {rig.Prefs.Int(Skyramp.Game.Data.PreferenceKeys.Life)}.");
+        // The result shows 1 s after the car crosses the line.
+        Assert.True(took <= limit + FinishPoint.ReportDelay, $"The level took {took:0.0} s, more than its {limit:0} s.");
+    }
+
+    [Theory]
+    [MemberData(nameof(RaceLevels))]
+    public void WithThePlayersCarHeldStill_TheOpponentReachesTheFinish(int level)
+    {
+        using var rig = new GameplayRig(2, level, tracks: GamePlayScene.ShippedTrack, realKits: true);
+        var limit = TimeLimit(rig);
+        rig.DriveOff();
+
+        Assert.True(rig.RunUntil(() => rig.Shown("failPanel"), limit + 10), $"The opponent did not finish; it is at {rig.GamePlay.PlayerAI!.Transform.Position}.");
+        Assert.Contains("level fail", rig.Errors);
+    }
+
+    private static float TimeLimit(GameplayRig rig) => rig.GamePlay.Track!.TimeLimit;
+
+    private static IReadOnlyList<System.Numerics.Vector3> Waypoints(GameplayRig rig) => rig.GamePlay.Track!.Waypoints;
+}
