@@ -13,7 +13,7 @@ public static partial class Program
     /// </summary>
     private static int Play(GameEngine engine, AppSettings settings, Script? script, CaptureSink? capture, CancellationToken stop)
     {
-        var host = (settings.Headless ? null : WindowHostFactory.Create(settings, engine)) ?? new HeadlessHost(engine);
+        var host = (settings.Headless ? null : WindowHostFactory.Create(settings, engine)) ?? new HeadlessHost(engine) { WaitForBackgroundWork = true };
         var runner = script is null ? null : new ScriptRunner(script);
         var shotTaken = false;
         host.Run(engine, () =>

@@ -27,7 +27,7 @@ public sealed partial class CSFirebase
         var check = analytics is null || remoteConfig is null
             ? Task.FromResult(DependencyStatus.UnavailableMissing)
             : Guard(analytics.CheckAndFixDependenciesAsync);
-        check.ContinueWith(t => OnDependenciesChecked(t, startup), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        engine.Dispatcher.Track(check.ContinueWith(t => OnDependenciesChecked(t, startup), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default));
     }
 
     /// <summary>Worker thread.</summary>
@@ -53,8 +53,8 @@ public sealed partial class CSFirebase
 
         var table = BuildDefaults(startup);
         defaults = table;
-        Guard(() => remoteConfig!.SetDefaultsAsync(table))
-            .ContinueWith(t => engine.Dispatcher.Post(() => OnDefaultsRegistered(t, startup)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        engine.Dispatcher.Track(Guard(() => remoteConfig!.SetDefaultsAsync(table))
+            .ContinueWith(t => engine.Dispatcher.Post(() => OnDefaultsRegistered(t, startup)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default));
     }
 
     private static Dictionary<string, object> BuildDefaults(StartupTargets startup)
@@ -92,14 +92,14 @@ public sealed partial class CSFirebase
         log("Firebase is ready");
         if (!startup.Facade.GetValuesFromFirebase) return;
 
-        Guard(() => remoteConfig!.FetchAsync(FetchCacheExpiration))
-            .ContinueWith(fetch => engine.Dispatcher.Post(() => OnFetchEnded(fetch)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        engine.Dispatcher.Track(Guard(() => remoteConfig!.FetchAsync(FetchCacheExpiration))
+            .ContinueWith(fetch => engine.Dispatcher.Post(() => OnFetchEnded(fetch)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default));
     }
 
     /// <summary>Main thread, in any outcome of the fetch: a faulted fetch still activates and applies what the service holds.</summary>
     private void OnFetchEnded(Task fetch)
     {
-        Guard(remoteConfig!.ActivateAsync)
+        engine.Dispatcher.Track(Guard(remoteConfig!.ActivateAsync)
             .ContinueWith(
                 activation => engine.Dispatcher.Post(() =>
                 {
@@ -108,7 +108,7 @@ public sealed partial class CSFirebase
                 }),
                 CancellationToken.None,
                 TaskContinuationOptions.None,
-                TaskScheduler.Default);
+                TaskScheduler.Default));
     }
 
     /// <summary>A service call that throws instead of returning a faulted task counts as a faulted task.</summary>

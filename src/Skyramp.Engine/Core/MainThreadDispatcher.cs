@@ -9,6 +9,7 @@ namespace Skyramp.Engine.Core;
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private int outstanding;
     private readonly GameEngine engine;
 
     internal MainThreadDispatcher(GameEngine engine)
@@ -23,6 +24,21 @@ public sealed class MainThreadDispatcher
     public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
     public int Pending => queue.Count;
+
+    /// <summary>Tracked background operations that have not finished yet (any thread may read it).</summary>
+    public int OutstandingWork => Volatile.Read(ref outstanding);
+
+    /// <summary>
+    /// Counts a service's background operation (including the continuation that posts its result
+    /// here) until it ends. A headless run can wait for these between frames, so a scripted run
+    /// plays the same however loaded the machine is. Returns <paramref name="task"/>.
+    /// </summary>
+    public Task Track(Task task)
+    {
+        Interlocked.Increment(ref outstanding);
+        task.ContinueWith(_ => Interlocked.Decrement(ref outstanding), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return task;
+    }
 
     public void Post(Action action) => queue.Enqueue(action);
 

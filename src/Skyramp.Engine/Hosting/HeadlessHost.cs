@@ -12,6 +12,14 @@ public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f) 
 
     public float FrameTime { get; set; } = frameTime;
 
+    /// <summary>
+    /// Before each frame, wait (up to <see cref="BackgroundWorkTimeout"/>) for the services' tracked
+    /// background work, so frames never outrun them. Off by default: tests hold answers back on purpose.
+    /// </summary>
+    public bool WaitForBackgroundWork { get; set; }
+
+    public TimeSpan BackgroundWorkTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Called before each frame (scripts press keys here).</summary>
     public Action<GameEngine>? BeforeFrame { get; set; }
 
@@ -52,7 +60,24 @@ public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f) 
 
     private void StepOnce(float dt)
     {
+        if (WaitForBackgroundWork) AwaitBackgroundWork();
         BeforeFrame?.Invoke(Engine);
         Engine.Step(dt);
+    }
+
+    private void AwaitBackgroundWork()
+    {
+        if (Engine.Dispatcher.OutstandingWork == 0) return;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Engine.Dispatcher.OutstandingWork > 0)
+        {
+            if (waited.Elapsed > BackgroundWorkTimeout)
+            {
+                Engine.Log.Warning($"Background work still running after {BackgroundWorkTimeout.TotalSeconds:0} s; the frames go on without it.");
+                return;
+            }
+
+            Thread.Sleep(1);
+        }
     }
 }

@@ -48,7 +48,7 @@ public sealed class FbAnalytics : Behaviour
             return;
         }
 
-        _ = CheckDependenciesAsync(service, Engine.Dispatcher);
+        Engine.Dispatcher.Track(CheckDependenciesAsync(service, Engine.Dispatcher));
     }
 
     /// <summary>Logs the event <paramref name="info"/> without parameters, once the service is initialised.</summary>
