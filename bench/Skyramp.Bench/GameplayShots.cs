@@ -19,8 +19,8 @@ internal static class GameplayShots
 {
     public static int Run(string[] args)
     {
-        var spec = args.FirstOrDefault(a => a.Contains(':', StringComparison.Ordinal)) ?? "0:0";
-        var parts = spec.Split(':');
+        var shot = args.FirstOrDefault(a => a.Contains(':', StringComparison.Ordinal)) ?? "0:0";
+        var parts = shot.Split(':');
         var mode = int.Parse(parts[0], CultureInfo.InvariantCulture);
         var level = int.Parse(parts[1], CultureInfo.InvariantCulture);
         return Shoot(mode, level, null);

@@ -108,10 +108,10 @@ internal static class LitShaderSource
             float fine = sin(w.x * 0.37 + sin(w.y * 0.21) * 1.5) * sin(w.y * 0.41 + sin(w.x * 0.19) * 1.5);
             float patches = 0.05 * broad + 0.035 * fine * (1.0 - smoothstep(25.0, 70.0, dist));
             float variation = 1.0 + patches * smoothstep(0.6, 0.95, n.y) * (1.0 - smoothstep(150.0, 350.0, dist));
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.2 * step(0.0, ndl);
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.2 * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.16 * ao;
             vec3 lit = fragColor.rgb * variation * (ambient + sunColor * direct * sunVisible)
-                + sunColor * spec * sunVisible + skyAmbient * rim;
+                + sunColor * specular * sunVisible + skyAmbient * rim;
             // A soft shoulder instead of a hard clip keeps bright colours from burning out flat.
             lit = min(lit, vec3(0.8)) + 0.2 * (1.0 - exp(-max(lit - 0.8, vec3(0.0)) * 5.0));
             float t = clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);

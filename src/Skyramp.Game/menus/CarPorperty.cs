@@ -17,11 +17,11 @@ public sealed record CarPorperty
     public float Drift { get; init; }
 
     /// <summary>The bars of a kit vehicle: its top speed on the 300 km/h scale, then its acceleration, braking and drift ratings.</summary>
-    public static CarPorperty FromSpec(VehicleSpec spec) => new()
+    public static CarPorperty FromProfile(VehicleProfile profile) => new()
     {
-        TopSpeed = Math.Clamp(spec.TopSpeedKmh / FullBarTopSpeedKmh, 0f, 1f),
-        Power = Math.Clamp(spec.Acceleration, 0f, 1f),
-        Brakes = Math.Clamp(spec.Braking, 0f, 1f),
-        Drift = Math.Clamp(spec.Drift, 0f, 1f),
+        TopSpeed = Math.Clamp(profile.TopSpeedKmh / FullBarTopSpeedKmh, 0f, 1f),
+        Power = Math.Clamp(profile.Acceleration, 0f, 1f),
+        Brakes = Math.Clamp(profile.Braking, 0f, 1f),
+        Drift = Math.Clamp(profile.Drift, 0f, 1f),
     };
 }

@@ -82,8 +82,8 @@ public static partial class MainMenuScene
             return;
         }
 
-        var specs = Enumerable.Range(0, count).Select(kit.GetSpec).ToArray();
-        garage.CarNames = [.. specs.Select(s => s.Name)];
-        garage.CarPorpertylist = [.. specs.Select(CarPorperty.FromSpec)];
+        var profiles = Enumerable.Range(0, count).Select(kit.GetProfile).ToArray();
+        garage.CarNames = [.. profiles.Select(s => s.Name)];
+        garage.CarPorpertylist = [.. profiles.Select(CarPorperty.FromProfile)];
     }
 }

@@ -66,7 +66,7 @@ public sealed class VehicleKit : IVehicleKit
         return false;
     }
 
-    public VehicleSpec GetSpec(int index) => VehicleSpecs.From(VehicleTunings.Get(index));
+    public VehicleProfile GetProfile(int index) => VehicleProfiles.From(VehicleTunings.Get(index));
 
     public GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player")
     {

@@ -11,7 +11,7 @@ public interface IVehicleKit
 {
     int VehicleCount { get; }
 
-    VehicleSpec GetSpec(int index);
+    VehicleProfile GetProfile(int index);
 
     /// <summary>
     /// The mobile controller setting: which on-screen scheme every set of controls shows (the level start

@@ -67,7 +67,7 @@ public sealed class FileSinkTests : IDisposable
 
         for (var i = 0; i < 200; i++) sink.Write(Line($"line {i:D3} " + new string('x', 40)));
 
-        var files = Directory.GetFiles(Logs, "skyramp-*.log").Select(f => Path.GetFileName(f)).OrderBy(PartOf).ToArray();
+        var files = Directory.GetFiles(Logs, "skyramp-*.log").Select(f => Path.GetFileName(f)).OrderBy(NumberOf).ToArray();
         Assert.Equal(3, files.Length);
         Assert.All(Directory.GetFiles(Logs, "skyramp-*.log"), f => Assert.True(new FileInfo(f).Length <= 1000));
         Assert.Equal("line 199", TextOf(ReadLines(sink.CurrentPath!)[^1])[..8]);
@@ -147,8 +147,8 @@ public sealed class FileSinkTests : IDisposable
         Assert.Equal(["before"], ReadLines(sink.CurrentPath!).Select(TextOf));
     }
 
-    /// <summary>"skyramp-2025-03-04.log" is part 1, "skyramp-2025-03-04-3.log" part 3.</summary>
-    private static int PartOf(string name)
+    /// <summary>The file's number within its day: "skyramp-2025-03-04.log" is 1, "skyramp-2025-03-04-3.log" is 3.</summary>
+    private static int NumberOf(string name)
     {
         var stem = name["skyramp-".Length..^".log".Length];
         return stem.Length == 10 ? 1 : int.Parse(stem[11..]);

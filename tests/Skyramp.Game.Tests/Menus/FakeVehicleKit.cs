@@ -9,7 +9,7 @@ internal sealed class FakeVehicleKit : IVehicleKit
 {
     public int VehicleCount => 6;
 
-    public VehicleSpec GetSpec(int index) =>
+    public VehicleProfile GetProfile(int index) =>
         new(index, $"Fake {index}", 150f + index * 30f, 0.1f * (index + 1), 0.9f - 0.1f * index, 0.5f, 0.15f * index, Color.White);
 
     public GameObject CreateDisplayModel(int index, Transform? parent = null) => new($"FakeCar{index}", parent);

@@ -41,7 +41,7 @@ public sealed class GarageTests
             Assert.True(rig.Shown("Pricebar"));
             Assert.True(rig.Shown("LockImg"));
             Assert.Equal(MainMenuScene.CarPrices[car].ToString(System.Globalization.CultureInfo.InvariantCulture), garage.PriceText!.Value);
-            var bars = CarPorperty.FromSpec(new FakeVehicleKit().GetSpec(car));
+            var bars = CarPorperty.FromProfile(new FakeVehicleKit().GetProfile(car));
             Assert.Equal(bars.TopSpeed, garage.TopSpeedFiller!.FillAmount);
             Assert.Equal(bars.Power, garage.PowerFiller!.FillAmount);
             Assert.Equal(bars.Brakes, garage.BrakesFiller!.FillAmount);

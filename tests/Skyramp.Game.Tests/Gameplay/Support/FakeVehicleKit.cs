@@ -17,7 +17,7 @@ internal sealed class FakeVehicleKit : IVehicleKit
 
     public List<FakeAiDriver> Drivers { get; } = [];
 
-    public VehicleSpec GetSpec(int index) => new(index, "Car " + index, 180, 0.5f, 0.5f, 0.5f, 0.5f, Color.White);
+    public VehicleProfile GetProfile(int index) => new(index, "Car " + index, 180, 0.5f, 0.5f, 0.5f, 0.5f, Color.White);
 
     public GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player")
     {

@@ -6,7 +6,7 @@ namespace Skyramp.Platform.Vehicles;
 /// What a garage shows of a tuning: name, top speed, and 0..1 ratings derived from the real tuning
 /// (acceleration, braking, handling and drift).
 /// </summary>
-public sealed record VehicleSpec(
+public sealed record VehicleProfile(
     int Index,
     string Name,
     float TopSpeedKmh,
