@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Scripting;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.App;
 
@@ -77,7 +78,7 @@ public sealed class AppCommandLine
 
         return new AppSettings
         {
-            DataFolder = Path.GetFullPath(result.GetValue(dataDir) ?? DataFolder.Default()),
+            DataFolder = DataFolder.Resolve(result.GetValue(dataDir)),
             Seed = result.GetValue(seed) ?? Environment.TickCount & int.MaxValue,
             Headless = result.GetValue(headless),
             StartScene = result.GetValue(scene),

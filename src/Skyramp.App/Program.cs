@@ -1,5 +1,6 @@
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Scripting;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.App;
 
@@ -50,7 +51,7 @@ public static partial class Program
 
         if (DataFolder.Prepare(settings.DataFolder) is { } reason)
         {
-            stderr.WriteLine($"Data folder {settings.DataFolder} cannot be used: {reason}");
+            stderr.WriteLine(reason);
             return DataFolderExitCode;
         }
 

@@ -1,3 +1,5 @@
+using Skyramp.Engine.Storage;
+
 namespace Skyramp.App.Tests;
 
 public sealed class DataFolderTests
@@ -45,6 +47,6 @@ public sealed class DataFolderTests
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
 
-        Assert.Equal(expected, DataFolder.Default(k => env.GetValueOrDefault(k)));
+        Assert.Equal(expected, DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));
     }
 }

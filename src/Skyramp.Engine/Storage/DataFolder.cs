@@ -43,7 +43,7 @@ public static class DataFolder
         try
         {
             var blocker = FileInTheWay(path);
-            if (blocker == path) return $"Data folder {path} is not usable: a file with that name is in the way.";
+            if (blocker == path) return $"Data folder {path} is not usable: {path} is a file with that name, not a folder.";
             if (blocker is not null) return $"Data folder {path} is not usable: {blocker} is a file, not a folder.";
             Directory.CreateDirectory(path);
             Directory.CreateDirectory(LogsFolder(path));
