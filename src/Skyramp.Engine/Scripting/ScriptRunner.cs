@@ -81,10 +81,10 @@ public sealed class ScriptRunner(Script script)
                 busyUntil = engine.Time.UnscaledTime + step.Seconds;
                 return true;
             case ScriptCommand.Click:
-                if (ScriptTargets.FindButton(engine, step.Target) is { } button) return button.Press();
+                if (engine.Ui.FindButton(step.Target) is { } button) return button.Press();
                 return Fail(step, $"no visible, interactable button named or labelled '{step.Target}'");
             case ScriptCommand.ClickIf:
-                return ScriptTargets.FindButton(engine, step.Target)?.Press() ?? false;
+                return engine.Ui.FindButton(step.Target)?.Press() ?? false;
             case ScriptCommand.KeyTap:
                 engine.Input.SetScriptedKey(step.Key, true);
                 release = step.Key;
@@ -110,7 +110,7 @@ public sealed class ScriptRunner(Script script)
 
     private bool Drag(GameEngine engine, ScriptStep step)
     {
-        switch (ScriptTargets.FindDragTarget(engine, step.Target))
+        switch (engine.Ui.Find(step.Target, static e => e is DragArea or Slider))
         {
             case DragArea area:
                 area.Drag(step.Delta);

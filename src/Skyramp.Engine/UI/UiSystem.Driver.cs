@@ -104,21 +104,22 @@ public sealed partial class UiSystem
     /// whose object name or label text matches ignoring case. Among several, one the pointer can reach
     /// at its centre wins, then the topmost.
     /// </summary>
-    public UiElement? FindClickable(string nameOrLabel)
+    public UiElement? FindClickable(string nameOrLabel) => Find(nameOrLabel, static _ => true);
+
+    /// <summary><see cref="FindClickable"/> limited to buttons.</summary>
+    public Button? FindButton(string nameOrLabel) => (Button?)Find(nameOrLabel, static e => e is Button);
+
+    /// <summary>
+    /// <see cref="FindClickable"/> among the elements <paramref name="kind"/> accepts: the exact object
+    /// name first, then name or label ignoring case; a reachable match beats a covered one.
+    /// </summary>
+    public UiElement? Find(string nameOrLabel, Func<UiElement, bool> kind)
     {
         var all = Clickables();
+        all.RemoveAll(e => !kind(e));
         return Pick(all, e => e.GameObject.Name == nameOrLabel)
             ?? Pick(all, e => string.Equals(e.GameObject.Name, nameOrLabel, StringComparison.OrdinalIgnoreCase)
                 || string.Equals(LabelOf(e)?.Trim(), nameOrLabel.Trim(), StringComparison.OrdinalIgnoreCase));
-    }
-
-    /// <summary><see cref="FindClickable"/> limited to buttons.</summary>
-    public Button? FindButton(string nameOrLabel)
-    {
-        var all = Clickables().Where(static e => e is Button).ToList();
-        return (Button?)(Pick(all, e => e.GameObject.Name == nameOrLabel)
-            ?? Pick(all, e => string.Equals(e.GameObject.Name, nameOrLabel, StringComparison.OrdinalIgnoreCase)
-                || string.Equals(LabelOf(e)?.Trim(), nameOrLabel.Trim(), StringComparison.OrdinalIgnoreCase)));
     }
 
     /// <summary>Every visible element a player could use now (interactable buttons and sliders, drag areas, rich text), topmost first.</summary>
