@@ -1,30 +1,15 @@
-using System.Collections;
 using System.Globalization;
 using Skyramp.AdLayer.Core;
-using Skyramp.Engine.Coroutines;
 using Skyramp.Platform.Ads;
 
 namespace Skyramp.AdLayer.Formats;
 
 public sealed partial class CSAdmobOpenAds
 {
-    /// <summary>True only with an ad held that is younger than four hours.</summary>
-    private bool IsOpenAdAvailable
-    {
-        get
-        {
-            var hours = (Engine.Clock.UtcNow - loadTime).TotalHours;
-            log("IsOpenAdAvailable Values: " + OpenAdSupport.Number(hours));
-            log(appOpenAd is not null ? "OpenAd is not Null." : "OpenAd is Null.");
-            return appOpenAd is not null && hours < OpenAdSupport.MaxAgeHours;
-        }
-    }
-
-    private bool shouldShowOpenAdOnAppStateChanged =>
-        CSUtility.Instance is { } facade && OpenAdSupport.ShouldShowOnStateChanged(facade, pauseOpenAdTemporarily);
+    private protected override bool HasLoadedAd => appOpenAd is not null;
 
     /// <summary>Loads an app-open ad with the id the waterfall counter names, whether or not the waterfall is on.</summary>
-    public void LoadOpenAds()
+    public override void LoadOpenAds()
     {
         var facade = CSUtility.Instance;
         if (facade is null) return;
@@ -40,48 +25,7 @@ public sealed partial class CSAdmobOpenAds
         Admob?.LoadAppOpenAd(_OpenAdID ?? string.Empty, adRequest, OnAppOpenAdLoaded);
     }
 
-    /// <summary>The facade calls it with true when the app comes back to the foreground.</summary>
-    public void checkForOpenAdsOnStateChanged(bool focus)
-    {
-        if (CSUtility.Instance is not { } facade) return;
-        if (OpenAdSupport.DecideOnStateChanged(facade, focus, showOpenAds3rdPartyDependancy, () => shouldShowOpenAdOnAppStateChanged)) flg_showOpenAd = true;
-    }
-
-    /// <summary>Shows the held ad when it is available, after 0.2 s of real time; otherwise asks for a load.</summary>
-    public void showOpenAds()
-    {
-        var facade = CSUtility.Instance;
-        if (facade is null) return;
-        if (facade._areAdsRemoved)
-        {
-            log("Ads are removed. Returning.");
-            return;
-        }
-
-        if (!IsOpenAdAvailable)
-        {
-            flg_LoadOpenAd = true;
-            log("Open Ad is not Available at the moment.");
-            return;
-        }
-
-        log("Open Ad Show call Started.");
-        if (isShowingOpenAd)
-        {
-            log("Open Ad Not Available, Already Showing. Returning.");
-            return;
-        }
-
-        StartCoroutine(ShowAfterWait());
-    }
-
-    private IEnumerator ShowAfterWait()
-    {
-        yield return new WaitForSecondsRealtime(0.2f);
-        showOpenAdInternal();
-    }
-
-    private void showOpenAdInternal()
+    private protected override void showOpenAdInternal()
     {
         if (appOpenAd is null || !appOpenAd.CanShowAd())
         {
@@ -144,29 +88,9 @@ public sealed partial class CSAdmobOpenAds
         ad.AdFullScreenContentFailed += HandleAdFailedToPresentFullScreenContent;
     }
 
-    private void HandleAdDidPresentFullScreenContent()
-    {
-        if (CSUtility.Instance is not { } facade) return;
-        OpenAdSupport.HideBanners(facade);
-        isShowingOpenAd = true;
-        log("Displayed app open ad");
-        if (CSFirebase.Instance._FirebaseOkToUse) CSFirebase.Instance.logSimpleEvent("OpenAdShown");
-    }
+    private void HandleAdDidPresentFullScreenContent() => OnAdOpened();
 
-    private void HandleAdDidDismissFullScreenContent()
-    {
-        log("Closed app open ad");
-        isShowingOpenAd = false;
-        if (CSUtility.Instance is not { } facade) return;
-        OpenAdSupport.StampDismissal(facade, ref flg_temp);
-        OpenAdSupport.RestoreBanners(facade);
-        if (facade.ShowMultipleOpenAds && GameObject.ActiveInHierarchy) StartCoroutine(DelayLoad());
-    }
+    private void HandleAdDidDismissFullScreenContent() => OnAdDismissed();
 
-    /// <summary>Only the banners come back; the time stamp, the showing flag and the ad stay as they were.</summary>
-    private void HandleAdFailedToPresentFullScreenContent(AdmobAdError error)
-    {
-        log(string.Format(CultureInfo.InvariantCulture, "Failed to present the ad (reason: {0}) ", error.Message));
-        if (CSUtility.Instance is { } facade) OpenAdSupport.RestoreBanners(facade);
-    }
+    private void HandleAdFailedToPresentFullScreenContent(AdmobAdError error) => OnAdFailedToPresent(error.Message);
 }
