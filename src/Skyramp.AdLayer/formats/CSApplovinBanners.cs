@@ -21,6 +21,10 @@ public sealed class CSApplovinBanners : Behaviour
 
     private IMaxNetwork? network;
 
+    private MaxAdHandlers? bannerHandlers;
+
+    private MaxAdHandlers? bigBannerHandlers;
+
     public static CSApplovinBanners? Instance => SceneSingleton.Resolve(ref _Instance);
 
     private IMaxNetwork? Network => network ??= Engine.Services.Get<IMaxNetwork>();
@@ -31,23 +35,16 @@ public sealed class CSApplovinBanners : Behaviour
     protected override void Start()
     {
         if (Network is not { } max) return;
-        max.Banner.Loaded += SimpleHandleOnAdLoaded;
-        max.Banner.LoadFailed += SimpleHandleOnAdFailedToLoad;
-        max.Banner.RevenuePaid += OnAdRevenuePaidEventBanner;
-        max.MRec.Loaded += BigHandleOnAdLoaded;
-        max.MRec.LoadFailed += BigHandleOnAdFailedToLoad;
-        max.MRec.RevenuePaid += OnAdRevenuePaidEventBigBanner;
+        bannerHandlers = new MaxAdHandlers { Loaded = SimpleHandleOnAdLoaded, LoadFailed = SimpleHandleOnAdFailedToLoad, RevenuePaid = OnAdRevenuePaidEventBanner };
+        bigBannerHandlers = new MaxAdHandlers { Loaded = BigHandleOnAdLoaded, LoadFailed = BigHandleOnAdFailedToLoad, RevenuePaid = OnAdRevenuePaidEventBigBanner };
+        max.Banner.Attach(bannerHandlers);
+        max.MRec.Attach(bigBannerHandlers);
     }
 
     protected override void OnDestroy()
     {
-        if (network is null) return;
-        network.Banner.Loaded -= SimpleHandleOnAdLoaded;
-        network.Banner.LoadFailed -= SimpleHandleOnAdFailedToLoad;
-        network.Banner.RevenuePaid -= OnAdRevenuePaidEventBanner;
-        network.MRec.Loaded -= BigHandleOnAdLoaded;
-        network.MRec.LoadFailed -= BigHandleOnAdFailedToLoad;
-        network.MRec.RevenuePaid -= OnAdRevenuePaidEventBigBanner;
+        if (bannerHandlers is not null) network?.Banner.Detach(bannerHandlers);
+        if (bigBannerHandlers is not null) network?.MRec.Detach(bigBannerHandlers);
     }
 
     /// <summary>Creates the banner again for the same unit without destroying it first; the network replaces it.</summary>

@@ -30,6 +30,8 @@ public sealed class CSInterestitials : Behaviour
 
     private IMaxNetwork? network;
 
+    private MaxAdHandlers? handlers;
+
     public static CSInterestitials? Instance => SceneSingleton.Resolve(ref _Instance);
 
     /// <summary>Shown interstitials since the counter last gave a slot to cross-promotion.</summary>
@@ -42,31 +44,26 @@ public sealed class CSInterestitials : Behaviour
 
     protected override void Awake() => _ = Instance;
 
-    /// <summary>Before the first frame: network B's seven interstitial callbacks, in their order.</summary>
+    /// <summary>Before the first frame: network B's seven interstitial callbacks.</summary>
     protected override void Start()
     {
         if (Network is not { } max) return;
-        var events = max.Interstitial;
-        events.Loaded += OnInterstitialLoadedEvent;
-        events.LoadFailed += OnInterstitialFailedEvent;
-        events.Displayed += OnInterstitialDisplayedEvent;
-        events.Clicked += OnInterstitialClickedEvent;
-        events.Hidden += OnInterstitialHiddenEvent;
-        events.DisplayFailed += OnInterstitialAdFailedToDisplayEvent;
-        events.RevenuePaid += OnAdRevenuePaidEvent;
+        handlers = new MaxAdHandlers
+        {
+            Loaded = OnInterstitialLoadedEvent,
+            LoadFailed = OnInterstitialFailedEvent,
+            Displayed = OnInterstitialDisplayedEvent,
+            Clicked = OnInterstitialClickedEvent,
+            Hidden = OnInterstitialHiddenEvent,
+            DisplayFailed = OnInterstitialAdFailedToDisplayEvent,
+            RevenuePaid = OnAdRevenuePaidEvent,
+        };
+        max.Interstitial.Attach(handlers);
     }
 
     protected override void OnDestroy()
     {
-        if (network is null) return;
-        var events = network.Interstitial;
-        events.Loaded -= OnInterstitialLoadedEvent;
-        events.LoadFailed -= OnInterstitialFailedEvent;
-        events.Displayed -= OnInterstitialDisplayedEvent;
-        events.Clicked -= OnInterstitialClickedEvent;
-        events.Hidden -= OnInterstitialHiddenEvent;
-        events.DisplayFailed -= OnInterstitialAdFailedToDisplayEvent;
-        events.RevenuePaid -= OnAdRevenuePaidEvent;
+        if (handlers is not null) network?.Interstitial.Detach(handlers);
     }
 
     public void loadInterestitials()

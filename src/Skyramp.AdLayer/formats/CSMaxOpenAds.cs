@@ -1,4 +1,5 @@
 using Skyramp.AdLayer.Core;
+using Skyramp.Platform.Ads;
 
 namespace Skyramp.AdLayer.Formats;
 
@@ -14,7 +15,7 @@ public sealed partial class CSMaxOpenAds : OpenAdManager
 {
     private static CSMaxOpenAds? _Instance;
 
-    private bool handlersAttached;
+    private MaxAdHandlers? handlers;
 
     public static CSMaxOpenAds? Instance => SceneSingleton.Resolve(ref _Instance);
 
@@ -37,27 +38,22 @@ public sealed partial class CSMaxOpenAds : OpenAdManager
         }
 
         if (Max is not { } max) return;
-        var events = max.AppOpen;
-        events.Displayed += HandleAdDidPresentFullScreenContent;
-        events.DisplayFailed += HandleAdFailedToPresentFullScreenContent;
-        events.Hidden += HandleAdDidDismissFullScreenContent;
-        events.LoadFailed += onOpenAdFailed;
-        events.Loaded += onOpenAdLoaded;
-        events.RevenuePaid += OnAdRevenuePaidEvent;
-        handlersAttached = true;
+        handlers = new MaxAdHandlers
+        {
+            Displayed = HandleAdDidPresentFullScreenContent,
+            DisplayFailed = HandleAdFailedToPresentFullScreenContent,
+            Hidden = HandleAdDidDismissFullScreenContent,
+            LoadFailed = onOpenAdFailed,
+            Loaded = onOpenAdLoaded,
+            RevenuePaid = OnAdRevenuePaidEvent,
+        };
+        max.AppOpen.Attach(handlers);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (!handlersAttached || Max is not { } max) return;
-        var events = max.AppOpen;
-        events.Displayed -= HandleAdDidPresentFullScreenContent;
-        events.DisplayFailed -= HandleAdFailedToPresentFullScreenContent;
-        events.Hidden -= HandleAdDidDismissFullScreenContent;
-        events.LoadFailed -= onOpenAdFailed;
-        events.Loaded -= onOpenAdLoaded;
-        events.RevenuePaid -= OnAdRevenuePaidEvent;
+        if (handlers is not null) Max?.AppOpen.Detach(handlers);
     }
 
     /// <summary>Starts network B, then network A only while banners are served there (asking for main-thread events first).</summary>

@@ -22,39 +22,35 @@ public sealed class CSRewardedVideo : Behaviour
 
     private IMaxNetwork? network;
 
+    private MaxAdHandlers? handlers;
+
     public static CSRewardedVideo? Instance => SceneSingleton.Resolve(ref _Instance);
 
     private IMaxNetwork? Network => network ??= Engine.Services.Get<IMaxNetwork>();
 
     protected override void Awake() => _ = Instance;
 
-    /// <summary>Before the first frame: network B's eight rewarded callbacks, in their order.</summary>
+    /// <summary>Before the first frame: network B's eight rewarded callbacks.</summary>
     protected override void Start()
     {
         if (Network is not { } max) return;
-        var events = max.Rewarded;
-        events.Loaded += OnRewardedAdLoadedEvent;
-        events.LoadFailed += OnRewardedAdFailedEvent;
-        events.Displayed += OnRewardedAdDisplayedEvent;
-        events.Hidden += OnRewardedAdHiddenEvent;
-        events.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
-        events.ReceivedReward += OnRewardedAdReceivedRewardEvent;
-        events.RevenuePaid += OnAdRevenuePaidEvent;
-        events.Clicked += OnRewardedAdClickedEvent;
+        handlers = new MaxAdHandlers
+        {
+            Loaded = OnRewardedAdLoadedEvent,
+            LoadFailed = OnRewardedAdFailedEvent,
+            Displayed = OnRewardedAdDisplayedEvent,
+            Hidden = OnRewardedAdHiddenEvent,
+            DisplayFailed = OnRewardedAdFailedToDisplayEvent,
+            ReceivedReward = OnRewardedAdReceivedRewardEvent,
+            RevenuePaid = OnAdRevenuePaidEvent,
+            Clicked = OnRewardedAdClickedEvent,
+        };
+        max.Rewarded.Attach(handlers);
     }
 
     protected override void OnDestroy()
     {
-        if (network is null) return;
-        var events = network.Rewarded;
-        events.Loaded -= OnRewardedAdLoadedEvent;
-        events.LoadFailed -= OnRewardedAdFailedEvent;
-        events.Displayed -= OnRewardedAdDisplayedEvent;
-        events.Hidden -= OnRewardedAdHiddenEvent;
-        events.DisplayFailed -= OnRewardedAdFailedToDisplayEvent;
-        events.ReceivedReward -= OnRewardedAdReceivedRewardEvent;
-        events.RevenuePaid -= OnAdRevenuePaidEvent;
-        events.Clicked -= OnRewardedAdClickedEvent;
+        if (handlers is not null) network?.Rewarded.Detach(handlers);
     }
 
     /// <summary>No ads-removed check: rewarded videos stay available when ads are removed.</summary>

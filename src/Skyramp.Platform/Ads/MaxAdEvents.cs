@@ -29,6 +29,32 @@ public sealed class MaxAdEvents
     public int HandlerCount =>
         Count(Loaded) + Count(LoadFailed) + Count(Displayed) + Count(DisplayFailed) + Count(Clicked) + Count(Hidden) + Count(RevenuePaid) + Count(ReceivedReward);
 
+    /// <summary>Adds every handler of the set, in the order the events are declared.</summary>
+    public void Attach(MaxAdHandlers h)
+    {
+        Loaded += h.Loaded;
+        LoadFailed += h.LoadFailed;
+        Displayed += h.Displayed;
+        DisplayFailed += h.DisplayFailed;
+        Clicked += h.Clicked;
+        Hidden += h.Hidden;
+        RevenuePaid += h.RevenuePaid;
+        ReceivedReward += h.ReceivedReward;
+    }
+
+    /// <summary>Removes what <see cref="Attach"/> added.</summary>
+    public void Detach(MaxAdHandlers h)
+    {
+        Loaded -= h.Loaded;
+        LoadFailed -= h.LoadFailed;
+        Displayed -= h.Displayed;
+        DisplayFailed -= h.DisplayFailed;
+        Clicked -= h.Clicked;
+        Hidden -= h.Hidden;
+        RevenuePaid -= h.RevenuePaid;
+        ReceivedReward -= h.ReceivedReward;
+    }
+
     // Raised by the network implementation only, on the main thread.
     public void RaiseLoaded(string adUnitId, MaxAdInfo info) => Loaded?.Invoke(adUnitId, info);
 
