@@ -1,3 +1,5 @@
+using Skyramp.Scenarios.Tests.Support;
+
 namespace Skyramp.Scenarios.Tests.Ads;
 
 public sealed class FreeCoinsScenarioTests

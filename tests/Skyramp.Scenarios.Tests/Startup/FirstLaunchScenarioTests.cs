@@ -1,4 +1,4 @@
-using Skyramp.Scenarios.Tests.Ads;
+using Skyramp.Scenarios.Tests.Support;
 
 namespace Skyramp.Scenarios.Tests.Startup;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Skyramp.Scenarios.Tests.Ads;
+namespace Skyramp.Scenarios.Tests.Support;
 
 /// <summary>One whole headless run of the app in-process, in a fresh temporary folder, with a script and a dump.</summary>
 internal sealed class ScenarioRun : IDisposable
@@ -36,6 +36,16 @@ internal sealed class ScenarioRun : IDisposable
         Err = stderr.ToString();
         return this;
     }
+
+    /// <summary>The names of the analytics events the dump holds, in order.</summary>
+    public IReadOnlyList<string> DumpedEventNames =>
+        Dump.GetProperty("events").EnumerateArray().Select(e => e.GetProperty("name").GetString()!).ToArray();
+
+    /// <summary>The names of the events the run wrote to analytics.jsonl, in order.</summary>
+    public IReadOnlyList<string> FiledEventNames =>
+        File.ReadAllLines(Path.Combine(DataDir, "analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!)
+            .ToArray();
 
     public int IndexOf(Func<string, bool> match) => Log.ToList().FindIndex(l => match(l));
 

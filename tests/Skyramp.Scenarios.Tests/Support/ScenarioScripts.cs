@@ -1,0 +1,25 @@
+namespace Skyramp.Scenarios.Tests.Support;
+
+/// <summary>Script pieces several scenarios walk through.</summary>
+internal static class ScenarioScripts
+{
+    /// <summary>From a fresh data folder: terms, consent if the ad layer asks, the menus' way to career level 1.</summary>
+    public const string FreshInstallToCareerLevelOne =
+        """
+        wait 0.2
+        click-if Consent
+        click Accept
+        wait 0.5
+        click-if Consent
+        expect-scene MainMenu
+        # the loading bar of the launch, then the daily reward on top of the menu
+        wait 3.5
+        click-if CloseButton
+        click Play
+        click Career
+        wait 0.3
+        expect-scene LevelSelection
+        click Level0
+
+        """;
+}
