@@ -4,19 +4,7 @@ namespace Skyramp.Scenarios.Tests.Ads;
 
 public sealed class FreeCoinsScenarioTests
 {
-    private const string ToTheMainMenu =
-        """
-        # fresh data folder: terms, then the consent form of the ad layer
-        wait 0.2
-        click-if Consent
-        click Accept
-        wait 0.5
-        click-if Consent
-        expect-scene MainMenu
-        # the loading bar of the launch, then the daily reward on top of the menu
-        wait 3.5
-        click-if CloseButton
-        """;
+    private const string ToTheMainMenu = ScenarioScripts.FreshInstallToMainMenu;
 
     [Fact]
     public void FreeCoins_AVideoWatchedToItsEnd_Pays1000Coins()

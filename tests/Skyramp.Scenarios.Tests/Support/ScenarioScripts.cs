@@ -3,8 +3,8 @@ namespace Skyramp.Scenarios.Tests.Support;
 /// <summary>Script pieces several scenarios walk through.</summary>
 internal static class ScenarioScripts
 {
-    /// <summary>From a fresh data folder: terms, consent if the ad layer asks, the menus' way to career level 1.</summary>
-    public const string FreshInstallToCareerLevelOne =
+    /// <summary>From a fresh data folder: terms, consent if the ad layer asks, the launch's loading bar and the daily reward closed.</summary>
+    public const string FreshInstallToMainMenu =
         """
         wait 0.2
         click-if Consent
@@ -15,6 +15,12 @@ internal static class ScenarioScripts
         # the loading bar of the launch, then the daily reward on top of the menu
         wait 3.5
         click-if CloseButton
+
+        """;
+
+    /// <summary>As <see cref="FreshInstallToMainMenu"/>, then play, career, level 1.</summary>
+    public const string FreshInstallToCareerLevelOne = FreshInstallToMainMenu +
+        """
         click Play
         click Career
         wait 0.3
