@@ -130,26 +130,8 @@ public sealed partial class CSAdmobBanners : Behaviour
     {
         var facade = CSUtility.Instance;
         if (facade is null) return;
-        facade.bigBannerHideCallSent = false;
         CurrentBigBannerPosition = bigBannerPosition;
-        if (!facade.AdsSDKInitialized)
-        {
-            log("SDK is not Initialized. Make sure you have called init function.");
-            return;
-        }
-
-        facade.BigbannerBeingShown = true;
-        if (facade.CPisBeingShown)
-        {
-            log("CP Being shown cannot show BigBanner.");
-            return;
-        }
-
-        if (facade._areAdsRemoved)
-        {
-            log("Ads are removed.");
-            return;
-        }
+        if (!BigBannerGate.Passes(facade)) return;
 
         if (Network is not { } admob) return;
         if (BigBannerView is { } old)
