@@ -44,9 +44,6 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
             if (SmoothText && !smoothFont.Load()) engine.Log.Warning("UI text falls back to the plain default font.");
         }
 
-        // Hit tests map the pointer with the engine's window size: keep it the size drawn.
-        engine.ScreenWidth = windowWidth;
-        engine.ScreenHeight = windowHeight;
         textures.BeginFrame();
 
         // Our triangles come in either winding; culling must be off while they are in the batch.
