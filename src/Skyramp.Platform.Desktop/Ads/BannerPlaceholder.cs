@@ -36,9 +36,9 @@ internal sealed class BannerPlaceholder
         var big = size.Y >= 200;
         var title = simulator.Settings.TestAds ? "Test ad · " + AdUi.NameOf(network) : "Ad · " + AdUi.NameOf(network);
         AdUi.Label(banner.GameObject, "AdBannerTitle", title, big ? 22f : 16f, new Vector2(0.5f, 0f), new Vector2(0, big ? 30 : 4), new Vector2(size.X - 8, big ? 30 : 20));
-        if (size.Y >= 80) AdUi.Label(banner.GameObject, "AdBannerCreative", "Skyramp Sim Ads", big ? 30f : 26f, new Vector2(0.5f, 0.5f), new Vector2(0, big ? -20 : 0), new Vector2(size.X - 8, 36));
+        if (size.Y >= 80) AdUi.Label(banner.GameObject, "AdBannerCreative", "Skyramp Sim Ads", big ? 30f : 26f, new Vector2(0.5f, 0.5f), new Vector2(0, big ? -30 : 0), new Vector2(size.X - 8, 36));
         unitLine = (big ? "Medium rectangle\n" : string.Empty) + adUnitId;
-        detail = AdUi.Label(banner.GameObject, "AdBannerUnit", unitLine, big ? 20f : 14f, new Vector2(0.5f, 1f), new Vector2(0, big ? -60 : -4), new Vector2(size.X - 8, big ? 90 : 20));
+        detail = AdUi.Label(banner.GameObject, "AdBannerUnit", unitLine, big ? 20f : 14f, new Vector2(0.5f, 1f), new Vector2(0, big ? -14 : -4), new Vector2(size.X - 8, big ? 90 : 20));
         detail.Rect.Pivot = new Vector2(0.5f, 1f);
         obj.SetActive(false);
     }
