@@ -20,6 +20,9 @@ public sealed partial class PhysicsWorld
     private bool structureDirty;
     private bool ownersChanged;
 
+    /// <summary>Colliders without a rigidbody (static bodies and trigger volumes).</summary>
+    internal int StaticColliderCount => staticColliders.Count;
+
     internal void Register(Collider c)
     {
         if (c.Registered || disposed) return;
