@@ -86,7 +86,7 @@ internal static class GameplayBench
     {
         var (mode, level) = Levels(args)[0];
         using var engine = Compose(mode, level, out _);
-        var host = new RaylibHost(new RaylibHostOptions { Msaa = args.Contains("--msaa"), VSync = false, Audio = false });
+        var host = new RaylibHost(new RaylibHostOptions { Msaa = args.Contains("--msaa") ? true : args.Contains("--no-msaa") ? false : null, VSync = false, Audio = false });
         host.AddOverlay(new UiRenderer());
         engine.Scenes.LoadSceneNow(GamePlayScene.Name);
         var times = new List<double>();

@@ -89,7 +89,7 @@ public sealed class AppCommandLine
             LogLevel = result.GetValue(level),
             AdTestMode = result.GetValue(adTestMode),
             Autopilot = result.GetValue(autopilot),
-            Msaa = !result.GetValue(noMsaa),
+            Msaa = result.GetValue(noMsaa) ? false : null,
             Fullscreen = result.GetValue(fullscreen),
         };
     }

@@ -60,7 +60,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void NoOptions_StartsWindowedAtInfoWithMsaaAndNoLimits()
+    public void NoOptions_StartsWindowedAtInfoWithMsaaLeftToTheRendererAndNoLimits()
     {
         var settings = AppCommandLine.Parse([], TextWriter.Null, TextWriter.Null, out _)!;
 
@@ -68,7 +68,7 @@ public sealed class CommandLineTests
         Assert.Null(settings.StartScene);
         Assert.Null(settings.Frames);
         Assert.Equal(LogLevel.Info, settings.LogLevel);
-        Assert.True(settings.Msaa);
+        Assert.Null(settings.Msaa);
         Assert.False(settings.AdTestMode);
     }
 
