@@ -105,7 +105,7 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
         if (Options.Fullscreen) ToggleBorderlessWindowed();
 
         renderer = new SceneRenderer();
-        renderer.Load(engine.Log);
+        renderer.Load(engine.Log, Options.PlainLighting);
         OpenAudio(engine);
         focused = engine.HasFocus;
     }

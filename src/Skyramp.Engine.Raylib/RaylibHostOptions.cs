@@ -28,4 +28,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>False keeps the sound device closed (muted runs); the game then runs silent.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>
+    /// Plain lighting (wrapped sun and sky ambient, nothing else) instead of the game's look: the
+    /// reference the window bench weighs the game's lit shader against.
+    /// </summary>
+    public bool PlainLighting { get; init; }
 }
