@@ -105,13 +105,19 @@ internal static class StartupBench
                 break;
         }
 
+        var trace = Environment.GetEnvironmentVariable("SKYRAMP_STARTUP_TRACE") is not null;
+        var since = Stopwatch.StartNew();
+        void Mark(string what) { if (trace) Console.Error.WriteLine($"{since.Elapsed.TotalMilliseconds:F0} ms {what}"); }
         var settings = new AppSettings { Seed = 1, DataFolder = data, Headless = mode == "headless", LogLevel = LogLevel.Error };
         using var engine = Skyramp.App.Program.Compose(settings, []);
+        Mark("composed");
         engine.Scenes.LoadSceneNow(engine.Scenes.BuildList.NameAt(0));
+        Mark("start scene built");
         var host = (settings.Headless ? null : WindowHostFactory.Create(settings, engine)) ?? new HeadlessHost(engine) { WaitForBackgroundWork = true };
         host.Run(engine, () =>
         {
             // Before a frame: the one before it was the main menu's first, stepped and drawn.
+            Mark($"before frame {engine.Time.FrameCount} in {engine.Scenes.ActiveScene.Name}");
             if (engine.Scenes.ActiveScene.Name != MainMenuScene.Name || engine.Scenes.IsLoadPending) return engine.Time.FrameCount < 600;
             Console.WriteLine(Ready);
             return false;

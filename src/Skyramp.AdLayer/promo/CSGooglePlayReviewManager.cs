@@ -9,6 +9,8 @@ namespace Skyramp.AdLayer.Promo;
 /// </summary>
 public sealed class CSGooglePlayReviewManager : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSGooglePlayReviewManager? _Instance;
 
     /// <summary>Its configured value is the default of the remote key "SDKEnableInAppReview", which overrides it.</summary>

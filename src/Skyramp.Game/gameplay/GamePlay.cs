@@ -24,6 +24,8 @@ public sealed partial class GamePlay : Behaviour
     public const int VehicleCount = 6;
     public const int OpponentCount = 5;
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static GamePlay? instance;
 
     /// <summary>Level roots of mode 0, hidden in the scene; index = level number. Only the level being played is built.</summary>

@@ -19,6 +19,10 @@ public sealed class ReSpawnPlayer : Behaviour
 {
     public const string PlayerTag = "Player";
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
+    private static ReSpawnPlayer? instance;
+
     private static readonly string[] SmallNumbers = ["-1", "0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     public GamePlay? gamePlay;
@@ -40,7 +44,7 @@ public sealed class ReSpawnPlayer : Behaviour
     private int Durtifix = 1;
 
     /// <summary>The respawn controller of the loaded level, set when it is created.</summary>
-    public static ReSpawnPlayer? Instance { get; private set; }
+    public static ReSpawnPlayer? Instance { get => instance; private set => instance = value; }
 
     /// <summary>True while a fall respawn runs (from the fall to the respawn 5 s later).</summary>
     public bool IsRespawning => Durtifix == 0;

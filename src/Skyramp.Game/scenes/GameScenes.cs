@@ -1,5 +1,4 @@
 using Skyramp.Engine.Scenes;
-using Skyramp.Game.Audio;
 using Skyramp.Game.Config;
 
 namespace Skyramp.Game.Scenes;
@@ -15,8 +14,8 @@ public static class GameScenes
     /// <summary>Adds the start scene (build index 0), "MainMenu" (build index 1), "LevelSelection" and "GamePlay", in that order.</summary>
     public static BuildList Register(BuildList list, GameConfig config)
     {
-        // The start scene's sound player needs every clip and the menus their pictures; make them while the host starts up.
-        _ = GameSounds.Preload();
+        // The menus need their pictures; make them while the host starts up. Sounds are made only
+        // when a sound device is there to play them.
         _ = MenuIcons.Preload();
         list.Add(Start, _ => StartScene.Build(config));
         list.Add(MainMenu, _ => MainMenuScene.Build(config));

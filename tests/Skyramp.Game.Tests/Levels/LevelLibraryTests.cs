@@ -1,7 +1,9 @@
 using Skyramp.Game.Levels;
+using Skyramp.Game.Tests.Support;
 
 namespace Skyramp.Game.Tests.Levels;
 
+[Collection(ProcessWideState.Name)]
 public sealed class LevelLibraryTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("skyramp-levels").FullName;
