@@ -23,6 +23,8 @@ public sealed class ReplayAcrossProcessesTests
         Assert.Equal(0, first.WaitForExit());
         Assert.Equal(0, second.WaitForExit());
 
+        LoggedFailures.AssertNone(first.Dump);
+        LoggedFailures.AssertNone(second.Dump);
         // The whole drive is compared: the level was played to its end.
         Assert.Contains("level complete", first.Log);
         var a = first.Trace;
