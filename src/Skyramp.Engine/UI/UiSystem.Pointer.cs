@@ -33,6 +33,7 @@ public sealed partial class UiSystem
             case Button { Interactable: true } b:
                 captured = b;
                 b.IsPressed = true;
+                Invoke(b, "PointerDown", b.PointerDown.Invoke);
                 break;
             case Slider { Interactable: true } s:
                 captured = s;
@@ -97,6 +98,7 @@ public sealed partial class UiSystem
         {
             case Button b:
                 b.IsPressed = false;
+                Invoke(b, "PointerUp", b.PointerUp.Invoke);
                 if (HandlerAt(pos, out _) != b || !b.Interactable) return null;
                 var clicked = false;
                 Invoke(b, "OnClick", () => clicked = b.Press());
@@ -136,6 +138,7 @@ public sealed partial class UiSystem
         {
             case Button b:
                 b.IsPressed = false;
+                Invoke(b, "PointerUp", b.PointerUp.Invoke);
                 break;
             case Slider s:
                 s.IsDragging = false;
