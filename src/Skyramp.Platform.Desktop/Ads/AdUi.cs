@@ -24,7 +24,7 @@ internal static class AdUi
 
     public static Color ColorOf(string network) => network == AdSimulator.NetworkA ? NetworkAColor : NetworkBColor;
 
-    public static string NameOf(string network) => network == AdSimulator.NetworkA ? "Network A (Admob)" : "Network B (AppLovin MAX)";
+    public static string NameOf(string network) => network == AdSimulator.NetworkA ? "Network A" : "Network B";
 
     /// <summary>The placeholder ads' look: white text, flat boxes, rounded buttons, pivots on the anchor.</summary>
     public static readonly UiBuilder Ui = new(UiTheme.Default with { PanelRoundness = 0f, ButtonRoundness = 0.25f });
