@@ -5,7 +5,8 @@ namespace Skyramp.Scenarios.Tests.Support;
 
 /// <summary>
 /// The app logs a component's exception and goes on (a player keeps playing), so a scenario could pass
-/// over one. Every such line carries the exception with its stack trace; a run whose dump holds one fails.
+/// over one. Every such line ("... failed to ...: ") carries the exception with its stack trace; a run
+/// whose dump holds one fails.
 /// </summary>
 internal static partial class LoggedFailures
 {

@@ -12,7 +12,7 @@ public sealed class LoggedFailuresTests
     [InlineData("Level file career-03.txt, line 4: unknown piece 'ramp9'", true, false)]
     public void ARun_FailsOnAnExceptionItLogged_NotOnTheGamesOwnErrorLines(string line, bool error, bool fails)
     {
-        var text = line == "exception" ? "Spinner.Update on Wheel: " + Thrown() : line;
+        var text = line == "exception" ? "Spinner.Update on Wheel failed to run: " + Thrown() : line;
         var dump = JsonSerializer.SerializeToElement(new { log = new[] { new { text = "plain", error = false }, new { text, error } } });
 
         var failure = Record.Exception(() => LoggedFailures.AssertNone(dump));
