@@ -19,9 +19,6 @@ public sealed class ReSpawnPlayer : Behaviour
 {
     public const string PlayerTag = "Player";
 
-    // One per thread: an engine runs on one thread, and tests run engines side by side.
-    [ThreadStatic]
-    private static ReSpawnPlayer? instance;
 
     private static readonly string[] SmallNumbers = ["-1", "0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
@@ -43,8 +40,12 @@ public sealed class ReSpawnPlayer : Behaviour
 
     private int Durtifix = 1;
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
+    private static ReSpawnPlayer? instance;
+
     /// <summary>The respawn controller of the loaded level, set when it is created.</summary>
-    public static ReSpawnPlayer? Instance { get => instance; private set => instance = value; }
+    public static ReSpawnPlayer? Instance => SceneSingleton.IsAlive(instance) ? instance : null;
 
     /// <summary>True while a fall respawn runs (from the fall to the respawn 5 s later).</summary>
     public bool IsRespawning => Durtifix == 0;
@@ -59,13 +60,13 @@ public sealed class ReSpawnPlayer : Behaviour
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance = this;
 
     protected override void Start() => Life = PlayerLife;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (instance == this) instance = null;
     }
 
     /// <summary>A collider entered one of the level's fall volumes; only the player's vehicle counts.</summary>
