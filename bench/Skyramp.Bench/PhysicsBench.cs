@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
 using Skyramp.Engine.Logging;
@@ -16,8 +18,8 @@ namespace Skyramp.Bench;
 
 /// <summary>
 /// "physics": the engine's physics step on a level's world (its static track pieces, triggers and
-/// two sliding car-sized boxes) beside bare Jitter2 stepping a copy of the same bodies
-/// (<see cref="BareTwin"/>), interleaved in the same run. Median µs per step and the ratio (goal 1.05×).
+/// two sliding car-sized boxes) beside bare Jitter2 stepping a copy of the same bodies and trigger
+/// boxes (<see cref="BareTwin"/>), interleaved in the same run. Median µs per step and the ratio (goal 1.05×).
 /// </summary>
 internal static class PhysicsBench
 {
@@ -118,10 +120,18 @@ internal static class PhysicsBench
         return b;
     }
 
-    /// <summary>A fresh Jitter2 world holding a copy of every static body of <paramref name="source"/>.</summary>
+    /// <summary>
+    /// A fresh Jitter2 world holding a copy of every static body of <paramref name="source"/>, and of
+    /// its trigger volumes as bare tree proxies that a broad-phase filter keeps out of the narrow phase.
+    /// </summary>
     private static World BareTwin(World source)
     {
-        var world = new World { Gravity = source.Gravity };
+        var world = new World { Gravity = source.Gravity, BroadPhaseFilter = new BareTriggerFilter() };
+        foreach (var proxy in source.DynamicTree.Proxies)
+        {
+            if (proxy is TriggerVolume) world.DynamicTree.AddProxy(new BareTrigger(proxy.WorldBoundingBox), active: false);
+        }
+
         foreach (var body in source.RigidBodies)
         {
             if (body.MotionType != MotionType.Static || body.Shapes.Count == 0) continue;
@@ -145,4 +155,21 @@ internal static class PhysicsBench
         TransformedShape t => new TransformedShape(Copy(t.OriginalShape), t.Translation, t.Transformation),
         _ => throw new NotSupportedException($"No copy for {shape.GetType().Name}"),
     };
+
+    /// <summary>A trigger volume as bare Jitter2 would hold one: a box in the tree.</summary>
+    private sealed class BareTrigger(JBoundingBox box) : IDynamicTreeProxy
+    {
+        public int NodePtr { get; set; }
+
+        public int SetIndex { get; set; } = -1;
+
+        public JVector Velocity => JVector.Zero;
+
+        public JBoundingBox WorldBoundingBox => box;
+    }
+
+    private sealed class BareTriggerFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => proxyA is not BareTrigger && proxyB is not BareTrigger;
+    }
 }
