@@ -2,7 +2,6 @@ using System.Text.Json;
 using Skyramp.App.Demo;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
-using Skyramp.Engine.Scripting;
 using Skyramp.Platform.Analytics;
 
 namespace Skyramp.App.Tests;

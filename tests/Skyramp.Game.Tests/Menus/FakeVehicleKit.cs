@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Platform.Desktop.Vehicles;
 using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Tests.Menus;
@@ -8,6 +9,11 @@ namespace Skyramp.Game.Tests.Menus;
 internal sealed class FakeVehicleKit : IVehicleKit
 {
     public int VehicleCount => 6;
+
+    /// <summary>The shipped kit's figures unless a test sets others.</summary>
+    public DrivingFigures SlowestCar { get; init; } = AiDrivingFigures.Slowest;
+
+    public DrivingFigures FastestCar { get; init; } = AiDrivingFigures.Fastest;
 
     public VehicleProfile GetProfile(int index) =>
         new(index, $"Fake {index}", 150f + index * 30f, 0.1f * (index + 1), 0.9f - 0.1f * index, 0.5f, 0.15f * index, Color.White);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Platform.Desktop.Vehicles;
 using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Tests.Gameplay.Support;
@@ -16,6 +17,11 @@ internal sealed class FakeVehicleKit : IVehicleKit
     public List<GameObject> Vehicles { get; } = [];
 
     public List<FakeAiDriver> Drivers { get; } = [];
+
+    /// <summary>The shipped kit's figures unless a test sets others.</summary>
+    public DrivingFigures SlowestCar { get; init; } = AiDrivingFigures.Slowest;
+
+    public DrivingFigures FastestCar { get; init; } = AiDrivingFigures.Fastest;
 
     public VehicleProfile GetProfile(int index) => new(index, "Car " + index, 180, 0.5f, 0.5f, 0.5f, 0.5f, Color.White);
 
