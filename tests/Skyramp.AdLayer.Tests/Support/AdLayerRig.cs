@@ -39,6 +39,8 @@ internal sealed class AdLayerRig : IDisposable
         BannerRefreshSeconds = 30,
     };
 
+    private readonly TestGame game;
+
     public AdLayerRig(
         IPreferencesBackend? preferences = null,
         Func<ManualClock, Logger, IRemoteConfigService>? remoteConfig = null,
@@ -46,17 +48,8 @@ internal sealed class AdLayerRig : IDisposable
         AdSimulationSettings? networks = null,
         bool clockFollowsFrames = false)
     {
-        Clock = clock ?? new ManualClock(StartTime);
-        var logger = new Logger();
-        logger.AddSink(Log);
-        Engine = new GameEngine(new EngineOptions
-        {
-            Clock = Clock,
-            Log = logger,
-            RethrowExceptions = true,
-            Preferences = preferences is null ? null : new PreferencesStore(preferences),
-        });
-        RemoteConfig = remoteConfig?.Invoke(Clock, logger) ?? FakeRemote;
+        game = new TestGame(preferences: preferences, clock: clock ?? new ManualClock(StartTime));
+        RemoteConfig = remoteConfig?.Invoke(Clock, Engine.Log) ?? FakeRemote;
         Simulator = new AdSimulator(Engine, networks ?? QuickNetworks);
         MaxNetwork = new SimulatedMaxNetwork(Simulator);
         AdmobNetwork = new SimulatedAdmobNetwork(Simulator);
@@ -69,17 +62,16 @@ internal sealed class AdLayerRig : IDisposable
             .Register<IQualityControl>(QualityControl)
             .Register<IScreenService>(Screen)
             .Register<IMeasurementService>(Measurement);
-        Host = new HeadlessHost(Engine, 1f / 60f);
         if (clockFollowsFrames) Host.BeforeFrame = _ => Clock.Advance(TimeSpan.FromSeconds(Host.FrameTime));
     }
 
-    public ManualClock Clock { get; }
+    public ManualClock Clock => game.Clock;
 
-    public CaptureSink Log { get; } = new();
+    public CaptureSink Log => game.Log;
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => game.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => game.Host;
 
     public FakeConsentLibrary Consent { get; } = new();
 
@@ -187,13 +179,7 @@ internal sealed class AdLayerRig : IDisposable
     /// </summary>
     public void StepUntil(Func<bool> condition)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("The condition did not hold within 10 s.");
-            Host.Step();
-            if (!condition()) Thread.Sleep(1);
-        }
+        if (!game.StepUntil(condition, 10)) Assert.Fail("The condition did not hold within 10 s.");
     }
 
     /// <summary>Steps frames for a while of real time, so worker-thread continuations have run and posted their work.</summary>
@@ -209,7 +195,7 @@ internal sealed class AdLayerRig : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        game.Dispose();
         (RemoteConfig as IDisposable)?.Dispose();
     }
 }

@@ -8,12 +8,12 @@ public sealed class LevelLibraryTests : IDisposable
     /// <summary>The shipped vehicle kit, whose slowest and fastest cars the level checks plan with.</summary>
     private static readonly VehicleKit Cars = new();
 
-    private readonly string folder = Directory.CreateTempSubdirectory("skyramp-levels").FullName;
+    private readonly TempFolder folder = new();
 
     public void Dispose()
     {
         LevelLibrary.OverrideDirectory = null;
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Theory]
@@ -26,8 +26,8 @@ public sealed class LevelLibraryTests : IDisposable
     [Fact]
     public void Load_BadFileInTheOverrideFolder_ReportsItsNameAndReason()
     {
-        File.WriteAllText(Path.Combine(folder, "career-03.level"), "mode 0\nindex 2\nname Broken\nstraight length=60\nloop\nfinish\n");
-        LevelLibrary.OverrideDirectory = folder;
+        File.WriteAllText(folder.File("career-03.level"), "mode 0\nindex 2\nname Broken\nstraight length=60\nloop\nfinish\n");
+        LevelLibrary.OverrideDirectory = folder.Path;
 
         var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 2, Cars));
 
@@ -40,8 +40,8 @@ public sealed class LevelLibraryTests : IDisposable
     public void Load_FileWhoseHeaderNamesAnotherLevel_IsRefused()
     {
         var text = LevelLibrary.ReadText("career-01.level").Replace("index 0", "index 4", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(folder, "career-01.level"), text);
-        LevelLibrary.OverrideDirectory = folder;
+        File.WriteAllText(folder.File("career-01.level"), text);
+        LevelLibrary.OverrideDirectory = folder.Path;
 
         var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 0, Cars));
 

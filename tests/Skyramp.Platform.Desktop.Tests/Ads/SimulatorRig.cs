@@ -18,22 +18,21 @@ internal sealed class SimulatorRig : IDisposable
         AppOpenCloseDelaySeconds = 0.5,
     };
 
+    private readonly TestGame game;
+
     public SimulatorRig(AdSimulationSettings? settings = null, int seed = 1)
     {
-        var logger = new Logger();
-        logger.AddSink(Log);
-        Engine = new GameEngine(new EngineOptions { Log = logger, RethrowExceptions = true, Seed = seed });
+        game = new TestGame(seed: seed);
         Simulator = new AdSimulator(Engine, settings ?? Quick);
         Max = new SimulatedMaxNetwork(Simulator);
         Admob = new SimulatedAdmobNetwork(Simulator);
-        Host = new HeadlessHost(Engine, 1f / 60f);
     }
 
-    public CaptureSink Log { get; } = new();
+    public CaptureSink Log => game.Log;
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => game.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => game.Host;
 
     public AdSimulator Simulator { get; }
 
@@ -58,5 +57,5 @@ internal sealed class SimulatorRig : IDisposable
         if (!Host.RunUntil(condition, maxSeconds)) Assert.Fail($"The condition did not hold within {maxSeconds} s of frame time.");
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => game.Dispose();
 }

@@ -22,9 +22,9 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
         log.AddSink(lines);
     }
 
-    private string StoreFile => folder.Path("remote.json");
+    private string StoreFile => folder.File("remote.json");
 
-    private string CacheFile => folder.Path(RemoteConfigOptions.CacheFileName);
+    private string CacheFile => folder.File(RemoteConfigOptions.CacheFileName);
 
     public void Dispose() => folder.Dispose();
 
@@ -77,7 +77,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
             Assert.Equal(20, later.GetValue("timer").LongValue);
         }
 
-        var otherStore = folder.Path("other.json");
+        var otherStore = folder.File("other.json");
         File.WriteAllText(otherStore, """{ "timer": 30 }""");
         using var moved = Service(otherStore);
         await moved.FetchAsync(TimeSpan.FromHours(12));
@@ -143,7 +143,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
         switch (kind)
         {
             case "missing file":
-                return (folder.Path("nowhere.json"), null);
+                return (folder.File("nowhere.json"), null);
             case "malformed":
                 File.WriteAllText(StoreFile, """{ "timer": 1""");
                 return (StoreFile, null);
