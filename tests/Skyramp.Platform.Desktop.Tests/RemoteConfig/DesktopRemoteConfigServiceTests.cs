@@ -139,7 +139,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
 
     private (string? Source, StubHttpHandler? Handler) FailingStore(string kind)
     {
-        const string Address = "https://reader:secret@config.example.org/skyramp.json?token=secret";
+        const string address = "https://reader:secret@config.example.org/skyramp.json?token=secret";
         switch (kind)
         {
             case "missing file":
@@ -159,7 +159,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
                 return (null, null);
         }
 
-        return (Address, new StubHttpHandler(async (_, token) =>
+        return (address, new StubHttpHandler(async (_, token) =>
         {
             switch (kind)
             {
