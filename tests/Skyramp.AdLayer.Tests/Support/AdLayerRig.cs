@@ -27,17 +27,8 @@ internal sealed class AdLayerRig : IDisposable
 
     public static readonly DateTime StartTime = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>Quick, always-filling networks: starts after 0.1 s (A) and 0.2 s (B), every load answers after 0.5 s.</summary>
-    public static readonly AdSimulationSettings QuickNetworks = new()
-    {
-        AdmobInitSeconds = 0.1,
-        MaxInitSeconds = 0.2,
-        DefaultUnit = new AdUnitSimulation(0.5, 1.0),
-        InterstitialCloseDelaySeconds = 1.0,
-        RewardedVideoSeconds = 2.0,
-        AppOpenCloseDelaySeconds = 0.5,
-        BannerRefreshSeconds = 30,
-    };
+    /// <summary>The quick networks of every test rig.</summary>
+    public static readonly AdSimulationSettings QuickNetworks = TestNetworks.Quick;
 
     private readonly TestGame game;
 

@@ -8,15 +8,8 @@ namespace Skyramp.Platform.Desktop.Tests.Ads;
 /// <summary>A fresh headless engine with both simulated networks over one simulator; 60 frames a second.</summary>
 internal sealed class SimulatorRig : IDisposable
 {
-    public static readonly AdSimulationSettings Quick = new()
-    {
-        AdmobInitSeconds = 0.1,
-        MaxInitSeconds = 0.2,
-        DefaultUnit = new AdUnitSimulation(0.5, 1.0),
-        InterstitialCloseDelaySeconds = 1.0,
-        RewardedVideoSeconds = 2.0,
-        AppOpenCloseDelaySeconds = 0.5,
-    };
+    /// <summary>The quick networks of every test rig.</summary>
+    public static readonly AdSimulationSettings Quick = TestNetworks.Quick;
 
     private readonly TestGame game;
 
