@@ -36,6 +36,7 @@ internal sealed class ScenarioRun : IDisposable
             stdout,
             stderr);
         Err = stderr.ToString();
+        if (File.Exists(DumpPath)) LoggedFailures.AssertNone(Dump);
         return this;
     }
 
