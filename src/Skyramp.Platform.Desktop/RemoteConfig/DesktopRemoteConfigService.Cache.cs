@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Platform.Desktop.RemoteConfig;
 
@@ -13,25 +14,30 @@ public sealed partial class DesktopRemoteConfigService
     private void LoadCache()
     {
         var path = options.CacheFile;
-        if (path is null || !File.Exists(path)) return;
-        string? problem;
+        if (path is null) return;
+        // Before any open: a named pipe would block the start for good.
+        var problem = FileKind.NotARegularFile(path) is { } kind ? $"it is {kind}, not a file"
+            : File.Exists(path) ? TryLoadCache(path)
+            : null;
+        if (problem is not null) log.Warning($"Remote configuration cache {path} ignored: {problem}");
+    }
+
+    /// <summary>Null when the cache was read, else why it cannot be used.</summary>
+    private string? TryLoadCache(string path)
+    {
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            problem = ReadCache(doc.RootElement, out var fetch, out var cachedActive);
-            if (problem is null)
-            {
-                lastFetch = fetch;
-                active = cachedActive!;
-                return;
-            }
+            var problem = ReadCache(doc.RootElement, out var fetch, out var cachedActive);
+            if (problem is not null) return problem;
+            lastFetch = fetch;
+            active = cachedActive!;
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException)
         {
-            problem = ex.Message;
+            return ex.Message;
         }
-
-        log.Warning($"Remote configuration cache {path} ignored: {problem}");
     }
 
     /// <summary>The reason the cache cannot be used, or null with its fetch record (if any) and its active values.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Platform.Desktop.RemoteConfig;
 
@@ -27,6 +28,7 @@ public sealed partial class DesktopRemoteConfigService
     {
         try
         {
+            if (FileKind.NotARegularFile(path) is { } kind) throw new RemoteConfigFetchException($"{path} is {kind}, not a file");
             var info = new FileInfo(path);
             if (!info.Exists) throw new RemoteConfigFetchException($"{path} does not exist");
             if (info.Length > options.MaxDocumentBytes) throw Oversized();

@@ -2,6 +2,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Scenes;
 using Skyramp.Game.Data;
 using Skyramp.Game.Tests.Support;
+using Skyramp.Tests.Shared;
 
 namespace Skyramp.Game.Tests.Data;
 
@@ -143,6 +144,23 @@ public sealed class LegacySaveTests
         if (file is null) Assert.Equal("File Path Doest not Exist" + folder.File("GameData.fun"), error);
         Assert.DoesNotContain(game.Log.Texts, t => t.StartsWith("Your Game Level is", StringComparison.Ordinal));
         _ = what;
+    }
+
+    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void SaveThatIsNoRegularFile_IsRefusedAtOnce_SayingWhatItIs(string kind, string shown)
+    {
+        using var folder = new TempFolder();
+        using var game = new TestGame(folder.Path);
+        var path = folder.File("GameData.fun");
+        SpecialFiles.Make(path, kind);
+
+        var loaded = SpecialFiles.EndsPromptly(path, () => SaveSystem.LoadGameData(game.Engine));
+
+        Assert.Null(loaded);
+        Assert.Equal($"GameData.fun was not loaded: {path} is {shown}, not a file.", Assert.Single(game.Errors));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Skyramp.Engine.Timing;
 using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Desktop.RemoteConfig;
 using Skyramp.Platform.Desktop.Tests.Support;
+using Skyramp.Tests.Shared;
 
 namespace Skyramp.Platform.Desktop.Tests.RemoteConfig;
 
@@ -164,6 +165,19 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
         await service.FetchAsync(TimeSpan.FromHours(12));
         await service.ActivateAsync();
         Assert.Equal(20, service.GetValue("timer").LongValue);
+    }
+
+    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void CacheThatIsNoRegularFile_IsIgnoredAtOnce_SayingWhatItIs(string kind, string shown)
+    {
+        SpecialFiles.Make(CacheFile, kind);
+
+        using var service = SpecialFiles.EndsPromptly(CacheFile, () => Service(StoreFile));
+
+        Assert.Equal($"Remote configuration cache {CacheFile} ignored: it is {shown}, not a file", Assert.Single(lines.Lines).Text);
     }
 
     [Fact]
