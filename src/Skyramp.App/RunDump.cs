@@ -10,7 +10,7 @@ namespace Skyramp.App;
 
 /// <summary>
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
-/// preference, the run's log lines and its analytics events, as one indented JSON object. Written
+/// preference, why progress cannot be saved (null while it can), the run's log lines and its analytics events, as one indented JSON object. Written
 /// once on exit, on the main thread.
 /// </summary>
 public static class RunDump
@@ -34,6 +34,7 @@ public static class RunDump
         }
 
         json.WriteEndObject();
+        json.WriteString("saveProblem", engine.Preferences.SaveProblem);
 
         json.WriteStartArray("log");
         foreach (var line in log)

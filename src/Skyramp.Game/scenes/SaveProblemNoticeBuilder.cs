@@ -1,0 +1,30 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Data;
+
+namespace Skyramp.Game.Scenes;
+
+/// <summary>Builds the save-problem strip: its own canvas above the screens and ads, hidden until the store reports a problem.</summary>
+public static class SaveProblemNoticeBuilder
+{
+    /// <summary>Above every screen and ad overlay, below the consent form.</summary>
+    private const int SortOrder = 9000;
+
+    /// <summary>Creates <see cref="SaveProblemNotice.ObjectName"/> in the scene being built; a duplicate removes itself.</summary>
+    public static SaveProblemNotice Create()
+    {
+        var root = GameUi.Canvas(SaveProblemNotice.ObjectName, SortOrder);
+        root.SetActive(false);
+        var strip = GameUi.Panel(root.Transform, "SaveProblemStrip", GameUi.TopCenter, new Vector2(0, 34), new Vector2(1000, 48), Color.FromHex("#B23A48F2"), 0.5f);
+        strip.RaycastTarget = false;
+        var label = GameUi.Label(strip.Transform, "SaveProblemText", SaveProblemNotice.Prefix, 24, GameUi.Center, Vector2.Zero, new Vector2(960, 44), GameUi.BodyColor, outline: true);
+        strip.GameObject.SetActive(false);
+
+        var notice = root.AddComponent<SaveProblemNotice>();
+        notice.Strip = strip.GameObject;
+        notice.Label = label;
+        root.SetActive(true);
+        return notice;
+    }
+}
