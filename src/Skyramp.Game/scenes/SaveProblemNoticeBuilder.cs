@@ -5,18 +5,21 @@ using Skyramp.Game.Data;
 
 namespace Skyramp.Game.Scenes;
 
-/// <summary>Builds the save-problem strip: its own canvas above the screens and ads, hidden until the store reports a problem.</summary>
+/// <summary>Builds the save-problem strip: its own canvas above the screens and banners, hidden until the store reports a problem.</summary>
 public static class SaveProblemNoticeBuilder
 {
-    /// <summary>Above every screen and ad overlay, below the consent form.</summary>
-    private const int SortOrder = 9000;
+    /// <summary>Above every screen, the consent form and banners; below full-screen ads, which end by themselves.</summary>
+    private const int SortOrder = 29500;
+
+    /// <summary>Just below where a top banner (90 units high) ends, so neither hides the other.</summary>
+    private const float CentreFromTop = 118;
 
     /// <summary>Creates <see cref="SaveProblemNotice.ObjectName"/> in the scene being built; a duplicate removes itself.</summary>
     public static SaveProblemNotice Create()
     {
         var root = GameUi.Canvas(SaveProblemNotice.ObjectName, SortOrder);
         root.SetActive(false);
-        var strip = GameUi.Panel(root.Transform, "SaveProblemStrip", GameUi.TopCenter, new Vector2(0, 34), new Vector2(1000, 48), Color.FromHex("#B23A48F2"), 0.5f);
+        var strip = GameUi.Panel(root.Transform, "SaveProblemStrip", GameUi.TopCenter, new Vector2(0, CentreFromTop), new Vector2(1000, 48), Color.FromHex("#B23A48F2"), 0.5f);
         strip.RaycastTarget = false;
         var label = GameUi.Label(strip.Transform, "SaveProblemText", SaveProblemNotice.Prefix, 24, GameUi.Center, Vector2.Zero, new Vector2(960, 44), GameUi.BodyColor, outline: true);
         strip.GameObject.SetActive(false);
