@@ -34,7 +34,8 @@ public sealed partial class DesktopRemoteConfigService
             active = cachedActive!;
             return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException)
+        // InvalidOperationException: a text that does not decode (a lone surrogate escape).
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException or InvalidOperationException)
         {
             return ex.Message;
         }

@@ -148,6 +148,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
     [InlineData("""{"active":"timer"}""")]
     [InlineData("""{"fetched":{}}""")]
     [InlineData("""{"active":{"timer":"\ud800"}}""")]
+    [InlineData("""{"source":"x","fetchTimeUtc":"2026-03-01T08:00:00.000\ud8000000Z","fetched":{},"active":{}}""")]
     [InlineData("[]")]
     [InlineData("null")]
     [InlineData("""{"source":"x","fetchTimeUtc":"2026-03-01T09:00:00Z","fetched":{"timer":"5"},"act""")]

@@ -1,0 +1,25 @@
+using Skyramp.Game.Levels;
+using Skyramp.Tests.Shared;
+
+namespace Skyramp.Game.Tests.Levels;
+
+public sealed class LevelFileFuzzTests
+{
+    [Fact]
+    public void DamagedLevelFiles_AreRefusedAtALine_NeverThrown()
+    {
+        var shipped = LevelLibrary.ShippedFiles().Select(LevelLibrary.ReadText).ToArray();
+        Fuzz.RunText(1601, shipped, text =>
+        {
+            try
+            {
+                LevelLibrary.Parse("fuzz.level", text);
+            }
+            catch (LevelLoadException e)
+            {
+                Assert.Matches("^line [0-9]+: ", e.Reason);
+                Assert.DoesNotContain('\n', e.Reason);
+            }
+        }, normal: 200);
+    }
+}
