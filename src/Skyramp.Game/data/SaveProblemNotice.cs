@@ -36,7 +36,7 @@ public sealed class SaveProblemNotice : Behaviour, IUpdatable
 
     protected override void Awake()
     {
-        if (Singletons.IsLive(instance, Engine) && instance != this)
+        if (SceneSingleton.IsAlive(instance, Engine) && instance != this)
         {
             Destroy(GameObject);
             return;

@@ -17,11 +17,15 @@ public static class SaveProblemNoticeBuilder
     /// <summary>Creates <see cref="SaveProblemNotice.ObjectName"/> in the scene being built; a duplicate removes itself.</summary>
     public static SaveProblemNotice Create()
     {
-        var root = GameUi.Canvas(SaveProblemNotice.ObjectName, SortOrder);
+        var ui = GameUi.Ui;
+        var root = ui.Canvas(SaveProblemNotice.ObjectName, SortOrder);
         root.SetActive(false);
-        var strip = GameUi.Panel(root.Transform, "SaveProblemStrip", GameUi.TopCenter, new Vector2(0, CentreFromTop), new Vector2(1000, 48), Color.FromHex("#B23A48F2"), 0.5f);
+        var strip = ui.Panel(root.Transform, "SaveProblemStrip", new UiPlace(UiAnchor.TopCenter, new Vector2(0, CentreFromTop), new Vector2(1000, 48)), Color.FromHex("#B23A48F2"));
+        strip.Roundness = 0.5f;
+        // A notice, not a wall: clicks reach the screen beneath.
         strip.RaycastTarget = false;
-        var label = GameUi.Label(strip.Transform, "SaveProblemText", SaveProblemNotice.Prefix, 24, GameUi.Center, Vector2.Zero, new Vector2(960, 44), GameUi.BodyColor, outline: true);
+        var label = ui.Label(strip.Transform, "SaveProblemText", SaveProblemNotice.Prefix, new UiPlace(UiAnchor.Center, Vector2.Zero, new Vector2(960, 44)), fontSize: 24);
+        label.Outline = GameUi.OutlineColor;
         strip.GameObject.SetActive(false);
 
         var notice = root.AddComponent<SaveProblemNotice>();
