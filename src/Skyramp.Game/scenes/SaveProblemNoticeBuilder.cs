@@ -14,17 +14,20 @@ public static class SaveProblemNoticeBuilder
     /// <summary>Just below where a top banner (90 units high) ends, so neither hides the other.</summary>
     private const float CentreFromTop = 118;
 
+    /// <summary>Narrow enough to leave a panel's close button in its top-right corner in sight.</summary>
+    private const float StripWidth = 760;
+
     /// <summary>Creates <see cref="SaveProblemNotice.ObjectName"/> in the scene being built; a duplicate removes itself.</summary>
     public static SaveProblemNotice Create()
     {
         var ui = GameUi.Ui;
         var root = ui.Canvas(SaveProblemNotice.ObjectName, SortOrder);
         root.SetActive(false);
-        var strip = ui.Panel(root.Transform, "SaveProblemStrip", new UiPlace(UiAnchor.TopCenter, new Vector2(0, CentreFromTop), new Vector2(1000, 48)), Color.FromHex("#B23A48F2"));
+        var strip = ui.Panel(root.Transform, "SaveProblemStrip", new UiPlace(UiAnchor.TopCenter, new Vector2(0, CentreFromTop), new Vector2(StripWidth, 48)), Color.FromHex("#B23A48F2"));
         strip.Roundness = 0.5f;
         // A notice, not a wall: clicks reach the screen beneath.
         strip.RaycastTarget = false;
-        var label = ui.Label(strip.Transform, "SaveProblemText", SaveProblemNotice.Prefix, new UiPlace(UiAnchor.Center, Vector2.Zero, new Vector2(960, 44)), fontSize: 24);
+        var label = ui.Label(strip.Transform, "SaveProblemText", SaveProblemNotice.Prefix, new UiPlace(UiAnchor.Center, Vector2.Zero, new Vector2(StripWidth - 30, 44)), fontSize: 22);
         label.Outline = GameUi.OutlineColor;
         strip.GameObject.SetActive(false);
 
