@@ -16,6 +16,8 @@ internal sealed class FakeQualityControl : IQualityControl
 internal sealed class FakeScreen : IScreenService
 {
     public int SleepTimeout { get; set; } = ScreenSleep.SystemSetting;
+
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
 }
 
 internal sealed class FakeMeasurement : IMeasurementService
