@@ -85,7 +85,8 @@ public sealed class DesktopPictureDownloader : IPictureDownloader, IDisposable
         {
             // The header gives the size, so a picture that would decode into hundreds of MB is refused unread.
             var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
-            if (info is not { } header) return PictureDownload.Failed($"Picture {shown} is not a picture");
+            // The decoder also answers nothing for a header past its own size limit (about 2^30 bytes).
+            if (info is not { } header) return PictureDownload.Failed($"Picture {shown} is not a picture of a known kind and size");
             if (header.Width <= 0 || header.Height <= 0 || header.Width > options.MaxSide || header.Height > options.MaxSide)
                 return PictureDownload.Failed(string.Create(CultureInfo.InvariantCulture, $"Picture {shown} is {header.Width}x{header.Height} pixels, more than {options.MaxSide}x{options.MaxSide}"));
 
