@@ -28,7 +28,7 @@ public static partial class Program
         AdLayerConfig config;
         try
         {
-            config = AdLayerConfig.Load(AdLayerConfig.DefaultPath);
+            config = AdLayerConfig.Load(settings.AdConfigPath ?? AdLayerConfig.DefaultPath);
         }
         catch (AdLayerConfigException ex)
         {
