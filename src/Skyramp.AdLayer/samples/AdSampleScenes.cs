@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.AdLayer.Core;
 using Skyramp.AdLayer.Formats;
+using Skyramp.AdLayer.Promo;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 
@@ -61,11 +62,13 @@ public static class AdSampleScenes
         var script = new GameObject("AdCallingSampleScript").AddComponent<AdCallingSampleScript>();
         for (var i = 0; i < 3; i++)
         {
-            var slot = SampleUi.Panel(canvas, "IconAd" + (i + 1), new Vector2(330, 170 + (i * 130)), new Vector2(470, 110));
-            var caption = SampleUi.Label(slot.GameObject, "IconAdCaption", string.Empty, 18f, new Vector2(14, 14), new Vector2(440, 80));
-            slot.GameObject.AddComponent(new IconAdsPlaceholder { Caption = caption });
+            var slot = SampleUi.Panel(canvas, "IconAdSlot" + (i + 1), new Vector2(330, 170 + (i * 130)), new Vector2(470, 110));
+            var caption = SampleUi.Label(slot.GameObject, "IconAdCaption", string.Empty, 16f, new Vector2(130, 14), new Vector2(330, 80));
+            var icon = IconAdSlot.Build(slot.Transform, "IconAd" + (i + 1), new Vector2(0f, 0.5f), new Vector2(62, -6), 84f, shown: false);
+            slot.GameObject.AddComponent(new IconAdsSampleSlot { Icon = icon, Caption = caption });
         }
 
+        SampleUi.Button(canvas, "Sample_initAds", "Init Ads", new Vector2(650, 580), new Vector2(150, 58), script.initAds);
         SampleUi.Button(canvas, "Sample_backtoMainScene", "Back to Main Scene", new Vector2(330, 580), new Vector2(300, 58), script.backtoMainScene);
         AddStatePanel(canvas);
     }
