@@ -25,77 +25,46 @@ public static class CrossPromotionPanel
 
     public static void Build(CSUtility facade)
     {
-        var engine = facade.Engine;
-        var root = new GameObject(engine, "CrossPromotionCanvas", facade.Transform) { Layer = "UI" };
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var ui = PromoUi.Ui;
+        var root = ui.Canvas(facade.Transform, "CrossPromotionCanvas", SortOrder).Transform;
 
-        var panel = Element<Image>(root, PanelName);
-        panel.Rect.Stretch();
-        panel.Color = new Color(0.03f, 0.04f, 0.07f, 0.94f);
+        // The panel takes the pointer over the whole window, so the game beneath gets no press.
+        var panel = ui.Panel(root, PanelName, UiPlace.Fill, new Color(0.03f, 0.04f, 0.07f, 0.94f));
+        panel.Roundness = 0f;
+        var p = panel.Transform;
 
-        var frame = Element<Image>(panel.GameObject, "CPFrame");
-        frame.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(1024, 576));
-        frame.Color = Color.FromBytes(16, 18, 26);
+        var frame = ui.Image(p, "CPFrame", UiPlace.Centered(UiAnchor.Center, new Vector2(0, 18), new Vector2(1024, 576)), Color.FromBytes(16, 18, 26));
         frame.Roundness = 0.03f;
         frame.Shadow = new Color(0f, 0f, 0f, 0.6f);
         frame.ShadowOffset = new Vector2(0, 10);
-        frame.RaycastTarget = false;
 
-        var picture = Element<Image>(frame.GameObject, "CPImage");
+        var picture = ui.Image(frame.Transform, "CPImage", UiPlace.Fill, Color.White);
         picture.Rect.Stretch(8, 8, 8, 8);
         picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
 
-        var clickable = Element<Image>(frame.GameObject, ClickableName);
+        var clickable = ui.Image(frame.Transform, ClickableName, UiPlace.Fill, Color.Clear);
         clickable.Rect.Stretch(8, 8, 8, 8);
-        clickable.Color = Color.Clear;
+        clickable.RaycastTarget = true;
         clickable.GameObject.AddComponent<Button>();
 
-        var tag = Label(panel.GameObject, "CPAdTag", "Ad · more games from our studio", 20f, new Vector2(0.5f, 0.5f), new Vector2(-372, -292), new Vector2(280, 30), TextAlign.Left);
-        tag.Color = new Color(1f, 1f, 1f, 0.7f);
+        ui.Label(p, "CPAdTag", "Ad · more games from our studio", UiPlace.Centered(UiAnchor.Center, new Vector2(-372, -292), new Vector2(280, 30)), 20f, new Color(1f, 1f, 1f, 0.7f), TextAlign.Left);
 
-        var timerBadge = Element<Image>(panel.GameObject, TimerName);
-        timerBadge.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(488, -262), new Vector2(64, 64));
-        timerBadge.Color = new Color(0f, 0f, 0f, 0.75f);
+        var timerBadge = ui.Image(p, TimerName, UiPlace.Centered(UiAnchor.Center, new Vector2(488, -262), new Vector2(64, 64)), new Color(0f, 0f, 0f, 0.75f));
         timerBadge.Outline = new Color(1f, 1f, 1f, 0.85f);
         timerBadge.OutlineWidth = 3f;
         timerBadge.Roundness = 0.5f;
-        timerBadge.RaycastTarget = false;
-        var timerText = Label(timerBadge.GameObject, "CPTimerText", "3", 34f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        timerText.Rect.Stretch();
-        timerText.Bold = true;
+        var timerText = ui.Label(timerBadge.Transform, "CPTimerText", "3", UiPlace.Fill, 34f);
 
-        var closeFace = Element<Image>(panel.GameObject, CloseName);
-        closeFace.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(458, -262), new Vector2(150, 56));
-        closeFace.Color = Color.FromBytes(235, 64, 52);
-        closeFace.Roundness = 0.5f;
-        closeFace.Shadow = new Color(0f, 0f, 0f, 0.45f);
-        var close = closeFace.GameObject.AddComponent<Button>();
-        var closeText = Label(closeFace.GameObject, "CPAdCloseLabel", CloseLabel, 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 56));
-        closeText.Rect.Stretch();
-        closeText.Bold = true;
+        var close = ui.Button(p, CloseName, CloseLabel, UiPlace.Centered(UiAnchor.Center, new Vector2(458, -262), new Vector2(150, 56)), null, Color.FromBytes(235, 64, 52), 26f);
+        if (close.TargetGraphic is { } face) face.Shadow = new Color(0f, 0f, 0f, 0.45f);
 
         facade.CPInter = panel.GameObject;
         facade.CPImage = picture;
         facade.CPImageClickable = clickable;
         facade.CrossAdTimer = timerBadge.GameObject;
         facade.timerText = timerText;
-        facade.crossImage = closeFace.GameObject;
+        facade.crossImage = close.GameObject;
         facade.CPAdClose = close;
         panel.GameObject.SetActive(false);
-    }
-
-    private static T Element<T>(GameObject parent, string name) where T : UiElement, new() =>
-        new GameObject(parent.Engine, name, parent.Transform) { Layer = "UI" }.AddComponent<T>();
-
-    private static Text Label(GameObject parent, string name, string value, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAlign align = TextAlign.Center)
-    {
-        var text = Element<Text>(parent, name);
-        text.Rect.Place(anchor, position, box);
-        text.Value = value;
-        text.FontSize = size;
-        text.Alignment = align;
-        text.Color = Color.White;
-        return text;
     }
 }
