@@ -29,7 +29,7 @@ public static class CrossPromotionPanel
         var root = ui.Canvas(facade.Transform, "CrossPromotionCanvas", SortOrder).Transform;
 
         // The panel takes the pointer over the whole window, so the game beneath gets no press.
-        var panel = ui.Panel(root, PanelName, UiPlace.Fill, new Color(0.03f, 0.04f, 0.07f, 0.94f));
+        var panel = ui.Panel(root, PanelName, UiPlace.Fill, new Color(0.03f, 0.04f, 0.07f, 0.97f));
         panel.Roundness = 0f;
         var p = panel.Transform;
 
@@ -47,7 +47,7 @@ public static class CrossPromotionPanel
         clickable.RaycastTarget = true;
         clickable.GameObject.AddComponent<Button>();
 
-        ui.Label(p, "CPAdTag", "Ad · more games from our studio", UiPlace.Centered(UiAnchor.Center, new Vector2(-372, -292), new Vector2(280, 30)), 20f, new Color(1f, 1f, 1f, 0.7f), TextAlign.Left);
+        ui.Label(p, "CPAdTag", "Ad · more games from our studio", UiPlace.Centered(UiAnchor.Center, new Vector2(-282, -292), new Vector2(460, 30)), 20f, new Color(1f, 1f, 1f, 0.7f), TextAlign.Left);
 
         var timerBadge = ui.Image(p, TimerName, UiPlace.Centered(UiAnchor.Center, new Vector2(488, -262), new Vector2(64, 64)), new Color(0f, 0f, 0f, 0.75f));
         timerBadge.Outline = new Color(1f, 1f, 1f, 0.85f);

@@ -6,7 +6,7 @@ namespace Skyramp.AdLayer.Promo;
 
 /// <summary>
 /// Builds one cross-promotion icon where a screen wants it: a rounded store icon with a light rim,
-/// a small "AD" mark and the caption "More Games"; pressing it opens the advert's store page. The
+/// a small "AD" mark and the caption "New game!"; pressing it opens the advert's store page. The
 /// <see cref="IconAds"/> on it takes its picture each time it is shown, pulses, and hides the slot
 /// while there is no icon advert. A slot built hidden waits for its screen to show it. Main thread,
 /// while a scene is built.
@@ -34,7 +34,7 @@ public static class IconAdSlot
         mark.Roundness = 0.4f;
         ui.Label(mark.Transform, "Text", "AD", UiPlace.Fill, 13f);
 
-        var caption = ui.Label(root.Transform, "IconCaption", "More Games", new UiPlace(UiAnchor.BottomCenter, new Vector2(0, 4), new Vector2(size + 40, 24), UiAnchor.TopCenter), 18f);
+        var caption = ui.Label(root.Transform, "IconCaption", "New game!", new UiPlace(UiAnchor.BottomCenter, new Vector2(0, 4), new Vector2(size + 40, 24), UiAnchor.TopCenter), 18f);
         caption.Outline = new Color(0f, 0f, 0f, 0.8f);
 
         var icon = root.AddComponent<IconAds>();

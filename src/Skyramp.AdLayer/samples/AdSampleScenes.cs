@@ -10,7 +10,8 @@ namespace Skyramp.AdLayer.Samples;
 /// <summary>
 /// The ad layer's sample scenes, for a game developer trying the layer: "SampleSceneForAds", one
 /// button per operation of <see cref="AdCallingSampleScript"/> beside a live panel of the facade's
-/// state and the last log lines; and "IconAdsSampleScene", the cross-promotion icon slots. Started
+/// state and the last log lines; "IconAdsSampleScene", the cross-promotion icon slots; and
+/// "RateUsSampleScene", the rate-us dialog and the store's review. Started
 /// directly (<c>--scene SampleSceneForAds</c>) they create the facade's object from the registered
 /// configuration. The builders run on the main thread while the scene is built.
 /// </summary>
@@ -18,6 +19,9 @@ public static class AdSampleScenes
 {
     public const string SampleSceneName = AdCallingSampleScript.SampleSceneName;
     public const string IconSceneName = AdCallingSampleScript.IconSceneName;
+
+    /// <summary>The rate-us dialog and the store's review on their own, for trying both layouts (<c>--window 720x1280</c>).</summary>
+    public const string RateUsSceneName = "RateUsSampleScene";
 
     public static void BuildSampleScene()
     {
@@ -71,6 +75,19 @@ public static class AdSampleScenes
         SampleUi.Button(canvas, "Sample_initAds", "Init Ads", new Vector2(650, 580), new Vector2(150, 58), script.initAds);
         SampleUi.Button(canvas, "Sample_backtoMainScene", "Back to Main Scene", new Vector2(330, 580), new Vector2(300, 58), script.backtoMainScene);
         AddStatePanel(canvas);
+    }
+
+    public static void BuildRateUsScene()
+    {
+        EnsureFacade();
+        var canvas = SampleUi.Canvas("RateUsSampleCanvas");
+        SampleUi.Label(canvas, "RateUsSampleTitle", "Rate-us dialog", 34f, new Vector2(60, 60), new Vector2(470, 44));
+        var script = new GameObject("AdCallingSampleScript").AddComponent<AdCallingSampleScript>();
+        var dialog = RateUsDialog.Build(canvas.Transform, 100);
+        SampleUi.Button(canvas, "Sample_initAds", "Init Ads", new Vector2(60, 130), new Vector2(226, 58), script.initAds);
+        SampleUi.Button(canvas, "Sample_openRateUs", "Open Rate Us", new Vector2(60, 200), new Vector2(226, 58), () => dialog.SetActive(true));
+        SampleUi.Button(canvas, "Sample_storeReview", "Store Review", new Vector2(60, 270), new Vector2(226, 58), () => CSUtility.Instance?.openReviewDialogByGoogle());
+        SampleUi.Button(canvas, "Sample_backtoMainScene", "Back to Main Scene", new Vector2(60, 340), new Vector2(226, 58), script.backtoMainScene);
     }
 
     private static void AddStatePanel(GameObject canvas)
