@@ -30,7 +30,7 @@ public static class RateUsDialog
         var root = PromoUi.Ui.Group(parent, RootName);
         root.SetActive(false);
         var orientation = root.AddComponent<RateUsOrientationManager>();
-        orientation.LandscapeDialog = Layout(root, LandscapeName, sortOrder, new Vector2(1280, 720), new Vector2(760, 430), portrait: false);
+        orientation.LandscapeDialog = Layout(root, LandscapeName, sortOrder, new Vector2(1280, 720), new Vector2(760, 460), portrait: false);
         orientation.PortraitDialog = Layout(root, PortraitName, sortOrder, new Vector2(720, 1280), new Vector2(640, 820), portrait: true);
         return root;
     }
@@ -53,10 +53,9 @@ public static class RateUsDialog
         card.ShadowOffset = new Vector2(0, 10);
         var c = card.Transform;
 
-        var top = portrait ? 70f : 46f;
-        if (portrait) ui.Image(c, "RateUsBadge", Below(top + 110, new Vector2(220, 220)), Color.White, FilledStar.Value);
-
-        var titleY = portrait ? top + 270 : top + 20;
+        // Portrait has the height for a big star over the title; landscape keeps it compact.
+        if (portrait) ui.Image(c, "RateUsBadge", Below(60, new Vector2(220, 220)), Color.White, FilledStar.Value);
+        var titleY = portrait ? 310f : 66f;
         ui.Label(c, "RateUsTitle", "Enjoying Skyramp?", Below(titleY, new Vector2(cardSize.X - 60, 60)), portrait ? 52f : 44f);
         ui.Label(
             c,
@@ -69,7 +68,7 @@ public static class RateUsDialog
         var manager = layout.AddComponent<RateUSManager>();
         manager.parentObj = root;
         var starSize = portrait ? 104f : 92f;
-        var starsY = portrait ? titleY + 230 : titleY + 140;
+        var starsY = portrait ? titleY + 210 : titleY + 140;
         var filled = new GameObject[StarCount];
         for (var i = 0; i < StarCount; i++)
         {
@@ -94,7 +93,7 @@ public static class RateUsDialog
             c,
             ButtonName,
             RateUSManager.NotNowLabel,
-            new UiPlace(UiAnchor.BottomCenter, new Vector2(0, portrait ? -80 : -44), portrait ? new Vector2(360, 96) : new Vector2(280, 74), UiAnchor.BottomCenter),
+            new UiPlace(UiAnchor.BottomCenter, new Vector2(0, portrait ? -70 : -40), portrait ? new Vector2(360, 96) : new Vector2(280, 74), UiAnchor.BottomCenter),
             null,
             Color.FromHex("#2ECC71"),
             portrait ? 38f : 32f);
