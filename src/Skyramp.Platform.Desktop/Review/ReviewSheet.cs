@@ -58,7 +58,7 @@ public sealed class ReviewSheet : Behaviour
         dim.Rect.Stretch();
         dim.Color = new Color(0f, 0f, 0f, 0.55f);
 
-        var sheet = AdUi.Box(dim.GameObject, "ReviewSheetPanel", new Vector2(0.5f, 1f), new Vector2(0, 24), new Vector2(760, 380), SheetColor, new Vector2(0.5f, 1f));
+        var sheet = AdUi.Box(dim.GameObject, "ReviewSheetPanel", new Vector2(0.5f, 1f), new Vector2(0, 30), new Vector2(760, 420), SheetColor, new Vector2(0.5f, 1f));
         sheet.Roundness = 0.08f;
         sheet.Shadow = new Color(0f, 0f, 0f, 0.35f);
         var panel = sheet.GameObject;
@@ -69,12 +69,12 @@ public sealed class ReviewSheet : Behaviour
         Ink(AdUi.Label(icon.GameObject, "ReviewAppIconLetter", "S", 52f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84)), Color.White);
         Ink(AdUi.Label(panel, "ReviewTitle", "Rate Skyramp", 34f, new Vector2(0f, 0f), new Vector2(148, 44), new Vector2(560, 42), TextAlign.Left), InkColor);
         Ink(AdUi.Label(panel, "ReviewSubtitle", "Stunt Games Studio · Store review", 20f, new Vector2(0f, 0f), new Vector2(148, 88), new Vector2(560, 30), TextAlign.Left), HintColor);
-        hint = Ink(AdUi.Label(panel, "ReviewHint", "Tell others what you think: tap a star.", 22f, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(680, 30)), HintColor);
+        hint = Ink(AdUi.Label(panel, "ReviewHint", "Tell others what you think: tap a star.", 22f, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(680, 30)), HintColor);
 
         for (var i = 0; i < 5; i++)
         {
             var count = i + 1;
-            var star = AdUi.Button(panel, "ReviewStar" + count.ToString(CultureInfo.InvariantCulture), string.Empty, new Vector2(0.5f, 0f), new Vector2((i - 2) * 96, 212), new Vector2(80, 80), Color.Clear, () => Choose(count));
+            var star = AdUi.Button(panel, "ReviewStar" + count.ToString(CultureInfo.InvariantCulture), string.Empty, new Vector2(0.5f, 0f), new Vector2((i - 2) * 96, 196), new Vector2(80, 80), Color.Clear, () => Choose(count));
             var picture = AdUi.Element<Image>(star.GameObject, "ReviewStarPicture");
             picture.Rect.Stretch();
             picture.Texture = DimStar.Value;
@@ -82,9 +82,9 @@ public sealed class ReviewSheet : Behaviour
             stars.Add(picture);
         }
 
-        CancelButton = AdUi.Button(panel, "ReviewCancel", CancelLabel, new Vector2(1f, 1f), new Vector2(-230, -28), new Vector2(160, 56), Color.FromBytes(232, 234, 237), () => Close(0));
+        CancelButton = AdUi.Button(panel, "ReviewCancel", CancelLabel, new Vector2(1f, 1f), new Vector2(-230, -54), new Vector2(160, 56), Color.FromBytes(232, 234, 237), () => Close(0));
         Ink(CancelButton.GameObject.GetComponentInChildren<Text>()!, AccentColor);
-        RateButton = AdUi.Button(panel, "ReviewRate", RateLabel, new Vector2(1f, 1f), new Vector2(-40, -28), new Vector2(160, 56), AccentColor, Rate);
+        RateButton = AdUi.Button(panel, "ReviewRate", RateLabel, new Vector2(1f, 1f), new Vector2(-40, -54), new Vector2(160, 56), AccentColor, Rate);
         RateButton.Interactable = false;
     }
 
