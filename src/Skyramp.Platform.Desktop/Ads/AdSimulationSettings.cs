@@ -133,7 +133,8 @@ public sealed record AdSimulationSettings
 
     private static ReviewError Error(JsonElement value, string name, string sourceName)
     {
-        if (value.ValueKind == JsonValueKind.String && Enum.TryParse<ReviewError>(value.GetString(), ignoreCase: false, out var error) && Enum.IsDefined(error)) return error;
+        // By name only: Enum.TryParse would also take numbers ("2").
+        if (value.ValueKind == JsonValueKind.String && Enum.GetNames<ReviewError>().Contains(value.GetString()) && Enum.TryParse<ReviewError>(value.GetString(), out var error)) return error;
         throw new AdSimulationSettingsException($"{sourceName}: {name} must be one of {string.Join(", ", Enum.GetNames<ReviewError>())}");
     }
 
