@@ -77,7 +77,7 @@ public sealed partial class CSUtility
         }
         else
         {
-            var advert = new CPTexture { mTexture = result.Texture, appPackage = record.package, id = record.id, storePage = StoreAppDetailsUrl };
+            var advert = new CPTexture { mTexture = result.Texture, appPackage = record.package, id = record.id, StorePage = StoreAppDetailsUrl };
             if (icon)
             {
                 IconTexture = advert;

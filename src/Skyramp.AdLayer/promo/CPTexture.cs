@@ -18,10 +18,10 @@ public sealed class CPTexture
     public string id = "";
 
     /// <summary>The store's app-details page, without query; the facade hands its configured address over.</summary>
-    public string storePage = DefaultStorePage;
+    public string StorePage { get; init; } = DefaultStorePage;
 
     /// <summary>The store page of <see cref="appPackage"/>; the package id comes from the document, so it is escaped.</summary>
-    public string getLink() => storePage + "?id=" + Uri.EscapeDataString(appPackage);
+    public string getLink() => StorePage + "?id=" + Uri.EscapeDataString(appPackage);
 
     /// <summary>
     /// <see cref="id"/> as it may stand in an event name: letters, digits and underscores, every other

@@ -72,7 +72,7 @@ public sealed class CrossPromotionDocumentTests
     [InlineData("com.example.game", "https://store.example/store/apps/details?id=com.example.game")]
     [InlineData("a&b=c d#e", "https://store.example/store/apps/details?id=a%26b%3Dc%20d%23e")]
     public void GetLink_PointsAtTheStorePageWithTheIdEscaped(string package, string link) =>
-        Assert.Equal(link, new CPTexture { appPackage = package, storePage = "https://store.example/store/apps/details" }.getLink());
+        Assert.Equal(link, new CPTexture { appPackage = package, StorePage = "https://store.example/store/apps/details" }.getLink());
 
     [Theory]
     [InlineData("harbor_2", "harbor_2")]
