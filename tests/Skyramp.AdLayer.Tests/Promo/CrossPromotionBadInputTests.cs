@@ -2,7 +2,6 @@ using System.Text.Json;
 using Skyramp.AdLayer.Tests.Support;
 using Skyramp.Platform.Ads;
 using Skyramp.Platform.Desktop.Pictures;
-using Skyramp.Platform.Desktop.Tests.Support;
 using Skyramp.Platform.Pictures;
 
 namespace Skyramp.AdLayer.Tests.Promo;

@@ -1,4 +1,3 @@
-using Skyramp.Platform.Desktop.Tests.Support;
 
 namespace Skyramp.Scenarios.Tests.Support;
 

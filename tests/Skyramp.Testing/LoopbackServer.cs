@@ -2,13 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Skyramp.Platform.Desktop.Tests.Support;
+namespace Skyramp.Testing;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 and a free port, for tests only: each path answers with fixed bytes
 /// and a status, or never answers at all. Connections it holds are dropped when it is disposed.
 /// </summary>
-internal sealed class LoopbackServer : IDisposable
+public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Dictionary<string, (int Status, byte[] Body)> routes = new(StringComparer.Ordinal);

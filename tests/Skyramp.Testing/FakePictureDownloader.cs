@@ -1,10 +1,10 @@
 using Skyramp.Engine.UI;
 using Skyramp.Platform.Pictures;
 
-namespace Skyramp.AdLayer.Tests.Support;
+namespace Skyramp.Testing;
 
 /// <summary>Picture downloads that end when the test says so, in any order; counts every request per address.</summary>
-internal sealed class FakePictureDownloader : IPictureDownloader
+public sealed class FakePictureDownloader : IPictureDownloader
 {
     private readonly Dictionary<string, TaskCompletionSource<PictureDownload>> pending = new(StringComparer.Ordinal);
 

@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Skyramp.Platform.Desktop.Tests.Support;
+namespace Skyramp.Testing;
 
 /// <summary>Writes small PNG files for tests: a solid picture, or a header that claims any size.</summary>
-internal static class TestPng
+public static class TestPng
 {
     /// <summary>A <paramref name="width"/>×<paramref name="height"/> RGBA picture filled with one colour.</summary>
     public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a = 255)
