@@ -38,6 +38,12 @@ public static class CrossPromotionDocument
             problems.Add("CP Data is not valid JSON. No CP Ads. " + OneLine(ex.Message));
             return new CrossPromotionParse(CrossPomotoinData.Empty, problems);
         }
+        catch (InvalidOperationException ex)
+        {
+            // A member name whose escape is no character: the names cannot be matched, so nothing is read.
+            problems.Add("CP Data is not valid JSON. No CP Ads. " + OneLine(ex.Message));
+            return new CrossPromotionParse(CrossPomotoinData.Empty, problems);
+        }
     }
 
     private static List<CPData> ReadList(JsonElement root, string member, List<string> problems)

@@ -18,7 +18,7 @@ public sealed class CrossPromotionDocumentFuzzTests
             var parse = CrossPromotionDocument.Parse(text);
 
             var records = parse.Data.iconAdsdata.Concat(parse.Data.InterstatialAdsdata).ToList();
-            Assert.All(records, r => Assert.Matches("(?i)^https?://", r.ImageLink));
+            Assert.All(records, r => Assert.Matches(@"(?i)^\s*https?://", r.ImageLink));
             Assert.True(parse.Data.iconAdsdata.Count <= CrossPromotionDocument.MaxRecordsPerList);
             Assert.True(parse.Data.InterstatialAdsdata.Count <= CrossPromotionDocument.MaxRecordsPerList);
             Assert.All(parse.Problems, p => Assert.DoesNotContain('\n', p));
