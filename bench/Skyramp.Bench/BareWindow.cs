@@ -1,3 +1,5 @@
+// The bare program the game is weighed against calls raylib itself, as any raylib program does.
+#pragma warning disable RS0030
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

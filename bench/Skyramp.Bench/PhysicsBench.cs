@@ -6,11 +6,11 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Skyramp.App;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Physics;
-using Skyramp.Engine.Scripting;
 using Skyramp.Game.Data;
 using Skyramp.Game.Scenes;
 

@@ -2,7 +2,6 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
 using Skyramp.Engine.Raylib;
 using Skyramp.Engine.Raylib.UI;
-using Skyramp.Engine.Scripting;
 
 namespace Skyramp.App;
 
@@ -25,6 +24,8 @@ public static class WindowHostFactory
         {
             Msaa = s.Msaa,
             Fullscreen = s.Fullscreen,
+            Width = s.WindowWidth,
+            Height = s.WindowHeight,
             DataFolder = e.DataFolder,
         });
         host.AddOverlay(new UiRenderer());
