@@ -50,7 +50,7 @@ internal static class StartupBench
                 times.Sort();
                 var median = times[times.Count / 2];
                 medians[mode] = median;
-                var ratio = medians.TryGetValue("bare", out var bare) && mode != "bare" ? string.Create(CultureInfo.InvariantCulture, $", {median / bare:F2}x bare") : string.Empty;
+                var ratio = medians.TryGetValue("bare", out var bare) && mode is not ("bare" or "headless") ? string.Create(CultureInfo.InvariantCulture, $", {median / bare:F2}x bare") : string.Empty;
                 var goalText = double.IsNaN(goal) ? string.Empty : string.Create(CultureInfo.InvariantCulture, $" (goal {goal:F0} ms)");
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  {name}: median {median:F0} ms{ratio}{goalText}; runs {string.Join(" ", times.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))}"));
