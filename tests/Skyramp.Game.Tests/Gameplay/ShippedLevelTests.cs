@@ -56,5 +56,5 @@ public sealed class ShippedLevelTests
 
     private static float TimeLimit(GameplayRig rig) => rig.GamePlay.Track!.TimeLimit;
 
-    private static IReadOnlyList<System.Numerics.Vector3> Waypoints(GameplayRig rig) => rig.GamePlay.Track!.Waypoints;
+    private static IReadOnlyList<System.Numerics.Vector3> Waypoints(GameplayRig rig) => GamePlayScene.PlayerLine(rig.GamePlay.Track!);
 }

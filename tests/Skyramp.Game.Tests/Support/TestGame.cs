@@ -13,7 +13,7 @@ internal sealed class TestGame : IDisposable
 {
     public static readonly DateTime StartTime = new(2026, 3, 14, 9, 26, 53, 250, DateTimeKind.Utc);
 
-    public TestGame(string? dataFolder = null, IPreferencesBackend? preferences = null)
+    public TestGame(string? dataFolder = null, IPreferencesBackend? preferences = null, int seed = 1)
     {
         var logger = new Logger();
         logger.AddSink(Log);
@@ -24,6 +24,7 @@ internal sealed class TestGame : IDisposable
             Preferences = preferences is null ? PreferencesStore.InMemory() : new PreferencesStore(preferences),
             DataFolder = dataFolder,
             RethrowExceptions = true,
+            Seed = seed,
         });
         Host = new HeadlessHost(Engine, 1f / 60f);
     }

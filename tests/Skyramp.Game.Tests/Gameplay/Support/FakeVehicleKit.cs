@@ -104,4 +104,6 @@ internal sealed class FakeAiDriver : Behaviour, IAiDriver
     public bool Loop { get; set; }
 
     public float SpeedFactor { get; set; } = 1f;
+
+    public float MaxSpeedKmh { get; set; } = float.PositiveInfinity;
 }
