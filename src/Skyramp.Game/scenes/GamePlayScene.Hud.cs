@@ -129,7 +129,7 @@ public static partial class GamePlayScene
 
     /// <summary>
     /// With the victory panel the showroom orbit comes on round the winning car (dragging the screen
-    /// turns it); where the car was hidden at a GT finish it holds the finish camera's view.
+    /// turns it); where the car was hidden at a GT finish, round its display model standing in.
     /// </summary>
     private static void CreateVictoryOrbit(Parts scene, GameObject victory)
     {
@@ -141,6 +141,7 @@ public static partial class GamePlayScene
         orbit.Transform.Position = view.Position;
         // High enough to look over the railings and the end wall the car stops at.
         orbit.Transform.Rotation = MathUtil.FromEulerDegrees(50f, MathUtil.ToEulerDegrees(view.Rotation).Y, 0f);
+        orbit.AddComponent<VictoryStandIn>().gamePlay = scene.Game;
         var camera = orbit.AddComponent<CameraCarSelection1>();
         area.Dragged.AddListener(camera.OnDrag);
     }

@@ -212,8 +212,9 @@ public static partial class GamePlayScene
     {
         var cutscene = SceneCameras.Create("CutScene", SceneCameras.FlyoverDepth);
         var fly = cutscene.AddComponent<FlyoverCamera>();
-        fly.Path = scene.Track.FlyoverPath;
         fly.Duration = FlyoverSeconds;
+        fly.Path = scene.Track.FlyoverPath;
+        fly.AimPath = scene.Track.Waypoints;
 
         var ui = GameUi.Canvas("CutSceneUi", CutSceneSortOrder);
         ui.Transform.SetParent(cutscene.Transform, keepWorld: false);
