@@ -9,7 +9,7 @@ public sealed partial class CarController
     /// With wheels on the road the body may roll no faster than this (rad/s): a wall or railing
     /// struck at an angle pushes the car aside instead of flipping it over its tyres.
     /// </summary>
-    private const float MaxGroundedRollRate = 1.2f;
+    private const float MaxGroundedRollRate = 1.6f;
 
     /// <summary>Tilted further than this (the up axis' height) the car counts as on its side or roof.</summary>
     private const float UpsetUpY = 0.45f;
