@@ -81,10 +81,12 @@ public sealed class ScriptRunner(Script script)
                 busyUntil = engine.Time.UnscaledTime + step.Seconds;
                 return true;
             case ScriptCommand.Click:
-                if (engine.Ui.FindButton(step.Target) is { } button) return button.Press();
-                return Fail(step, $"no visible, interactable button named or labelled '{step.Target}'");
+                if (engine.Ui.FindButton(step.Target) is not { } button) return Fail(step, $"no visible, interactable button named or labelled '{step.Target}'");
+                // As a real click: a panel or full-screen ad on top takes it, and the button never hears of it.
+                if (engine.Ui.CoveredBy(button, out var cover)) return Fail(step, $"the button '{step.Target}' is covered by '{cover?.GameObject.Name ?? "nothing drawn"}'");
+                return button.Press();
             case ScriptCommand.ClickIf:
-                return engine.Ui.FindButton(step.Target)?.Press() ?? false;
+                return engine.Ui.FindButton(step.Target) is { } shown && engine.Ui.IsReachable(shown) && shown.Press();
             case ScriptCommand.KeyTap:
                 engine.Input.SetScriptedKey(step.Key, true);
                 release = step.Key;

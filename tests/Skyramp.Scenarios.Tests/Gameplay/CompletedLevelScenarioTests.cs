@@ -11,6 +11,9 @@ public sealed class CompletedLevelScenarioTests
         expect-scene GamePlay
         # the autopilot plays the start sequence and drives; the complete panel comes 5 s after the finish
         wait 150
+        # the interstitial that comes with the complete panel is closed first
+        click-if Close
+        wait 0.3
         click Continue
         wait 0.5
         expect-scene LevelSelection
