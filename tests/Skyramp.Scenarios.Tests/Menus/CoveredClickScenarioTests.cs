@@ -19,7 +19,7 @@ public sealed class CoveredClickScenarioTests
 
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("line 7:", run.Err);
-        Assert.Contains("the button 'Play' is covered by", run.Err);
+        Assert.Contains("the button 'Play' is covered by 'DailyRewardPanel/", run.Err);
         Assert.Equal(0, run.Pref("Mode"));
     }
 }
