@@ -6,6 +6,7 @@ using Skyramp.Engine.Coroutines;
 using Skyramp.Game.Analytics;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
+using Skyramp.Game.Menus;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -39,8 +40,9 @@ public sealed partial class GamePlay
         var coinsFirst = level is 0 or 1 or 3 or 5 or 6 or 8;
         var coins = coinsFirst ? 1000 : 500;
         var diamonds = coinsFirst ? 500 : 1000;
-        prefs.SetInt(PreferenceKeys.Coin, prefs.GetInt(PreferenceKeys.Coin) + coins);
-        prefs.SetInt(PreferenceKeys.Diamond, prefs.GetInt(PreferenceKeys.Diamond) + diamonds);
+        var wallet = Wallet.Of(Engine);
+        wallet.AddCoins(coins);
+        wallet.AddDiamonds(diamonds);
         if (CoinTXT is not null) CoinTXT.Value = coins.ToString(CultureInfo.InvariantCulture);
         if (DimondTXT is not null) DimondTXT.Value = diamonds.ToString(CultureInfo.InvariantCulture);
         if (TotalTXT is not null) TotalTXT.Value = "1500";
@@ -75,7 +77,7 @@ public sealed partial class GamePlay
         FbAnalytics.ins?.LogEvent(GameEvents.CompleteLevelContinueButton);
         AudioManager.Instance?.levelcompleteAudioSource?.Stop();
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
 
         if (PreferenceKeys.UnlockKeyOfMode(Mode) is { } key)
         {
@@ -104,7 +106,7 @@ public sealed partial class GamePlay
     {
         FbAnalytics.ins?.LogEvent(GameEvents.HomeButton);
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
         AudioManager.Instance?.levelFailAudioSource?.Stop();
         StartCoroutine(LoadAfter(0.01f, MainMenuScene));
     }
@@ -114,7 +116,7 @@ public sealed partial class GamePlay
     {
         FbAnalytics.ins?.LogEvent(GameEvents.LevelFailTryAgain);
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
         AudioManager.Instance?.levelFailAudioSource?.Stop();
         StartCoroutine(LoadAfter(0.1f, GamePlayScene));
     }
@@ -124,7 +126,7 @@ public sealed partial class GamePlay
     {
         FbAnalytics.ins?.LogEvent(GameEvents.LevelCompleteNextCharacterButton);
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
         Engine.Preferences.SetInt(PreferenceKeys.NextCharacter, 1);
         StartCoroutine(LoadAfter(0.1f, MainMenuScene));
     }
@@ -132,8 +134,8 @@ public sealed partial class GamePlay
     private IEnumerator ShowAfter(float seconds, GameObject? panel)
     {
         yield return new WaitForSeconds(seconds);
-        GameplayAds.Interstitial(Engine);
-        GameplayAds.BigBanner(Engine);
+        MenuAds.ShowInterstitial(Engine, AdCaller);
+        MenuAds.ShowBigBanner(Engine, AdCaller);
         panel?.SetActive(true);
     }
 

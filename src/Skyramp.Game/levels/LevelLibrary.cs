@@ -1,4 +1,5 @@
 using Skyramp.Game.Levels.Format;
+using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Levels;
 
@@ -33,8 +34,8 @@ public static class LevelLibrary
         return $"{prefix}-{index + 1:00}.level";
     }
 
-    /// <summary>Loads and validates the level; throws <see cref="LevelLoadException"/> for a bad or missing file.</summary>
-    public static LevelData Load(int mode, int index)
+    /// <summary>Loads and validates the level against the kit's <paramref name="cars"/>; throws <see cref="LevelLoadException"/> for a bad or missing file.</summary>
+    public static LevelData Load(int mode, int index, IVehicleKit cars)
     {
         var name = FileName(mode, index);
         if (mode is < 0 or >= ModeCount || index is < 0 or >= LevelsPerMode)
@@ -42,7 +43,7 @@ public static class LevelLibrary
             throw new LevelLoadException(name, $"there is no level {index + 1} in mode {mode}");
         }
 
-        var level = Parse(name, ReadText(name));
+        var level = Parse(name, ReadText(name), cars);
         if (level.Mode != mode || level.Index != index)
         {
             throw new LevelLoadException(name, $"the header says mode {level.Mode} index {level.Index}, expected mode {mode} index {index}");
@@ -52,10 +53,10 @@ public static class LevelLibrary
     }
 
     /// <summary>Parses and validates one file's text.</summary>
-    public static LevelData Parse(string fileName, string text)
+    public static LevelData Parse(string fileName, string text, IVehicleKit cars)
     {
         var level = LevelParser.Parse(fileName, text);
-        LevelValidator.Check(level);
+        LevelValidator.Check(level, cars);
         return level;
     }
 

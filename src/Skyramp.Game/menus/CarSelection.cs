@@ -57,14 +57,7 @@ public sealed class CarSelection : Behaviour
 
     /// <summary>The garage of the active scene, on the scene object named "Script"; null when there is none.</summary>
     public static CarSelection? Instance
-    {
-        get
-        {
-            if (Singletons.IsLive(cached)) return cached;
-            cached = GameEngine.CurrentOrNull?.Find(MainMenu.ScriptObjectName)?.GetComponent<CarSelection>();
-            return cached;
-        }
-    }
+        => SceneSingleton.Resolve(ref cached, static engine => engine.Find(MainMenu.ScriptObjectName)?.GetComponent<CarSelection>());
 
     /// <summary>The number of the vehicle on show.</summary>
     public int CurrentCar => curntcar;
@@ -98,16 +91,14 @@ public sealed class CarSelection : Behaviour
     public void UnlockCarButon()
     {
         AudioManager.Instance?.ButtonSFX();
-        var prefs = Engine.Preferences;
-        var price = PriceOf(curntcar);
-        if (prefs.GetInt(PreferenceKeys.Coin) < price) return;
+        var wallet = Wallet.Of(Engine);
+        if (!wallet.TrySpendCoins(PriceOf(curntcar))) return;
 
         CarList.Add(curntcar);
-        CarListCodec.Write(prefs, CarList);
-        prefs.SetInt(PreferenceKeys.Coin, prefs.GetInt(PreferenceKeys.Coin) - price);
+        CarListCodec.Write(Engine.Preferences, CarList);
 
         particlblast?.SetActive(true);
-        if (coinText is not null) coinText.Value = prefs.GetInt(PreferenceKeys.Coin).ToString(CultureInfo.InvariantCulture);
+        if (coinText is not null) coinText.Value = wallet.Coins.ToString(CultureInfo.InvariantCulture);
         ChooseButton?.SetActive(true);
         UnlockButton?.SetActive(false);
         Pricebar?.SetActive(false);

@@ -14,8 +14,8 @@ public sealed class RemoteValueTests
     public void StoreWithoutTheKeys_GivesTheFixedDefaults_AndKeepsTheRegisteredFieldValues()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.Path("remote.json"), "{}");
-        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("remote.json")));
+        File.WriteAllText(folder.File("remote.json"), "{}");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("remote.json")));
 
         var facade = rig.CreateReadyFacade("""
             "GetValuesFromFirebase": true, "EnableLogs": true, "isBannerAdmob": true, "isOpenAdsAdmob": true,
@@ -41,8 +41,8 @@ public sealed class RemoteValueTests
     public void StoreValues_AreWrittenIntoTheFacade_AndSummarisedInOneLine()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.Path("remote.json"), """{ "SDKCrossPromoCount": 3, "SDKmaxWaitToShowOpenAd": 10, "SDKEnableLogs": true }""");
-        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("remote.json")));
+        File.WriteAllText(folder.File("remote.json"), """{ "SDKCrossPromoCount": 3, "SDKmaxWaitToShowOpenAd": 10, "SDKEnableLogs": true }""");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("remote.json")));
 
         var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true");
 
@@ -52,7 +52,7 @@ public sealed class RemoteValueTests
         var summary = lines.IndexOf(Prefix + "FirebaseFetchData:Complete: EnableLogs:True TestMode: UTI:False MoreBanner: False EnableCP: False CrossPromoCount: 3 MultipleOpenAds: False QC: False OAds:True CPICN: FalseAdTimer: 0S isBannerAdaptiveTrue enableFirebaseLogs:True maxWaitToShowOpenAd:10 EnableReview:False UserReviewLevelNo:5 isBannerAdmob:False isOpenAdsAdmob:False");
         Assert.True(summary >= 0, "the summary line is written");
         Assert.Equal(Prefix + "Setting LAST at Fetch Complete.", lines[summary + 1]);
-        Assert.True(File.Exists(folder.Path(RemoteConfigOptions.CacheFileName)));
+        Assert.True(File.Exists(folder.File(RemoteConfigOptions.CacheFileName)));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class RemoteValueTests
     public void FaultedFetch_StillAppliesWhatTheServiceHolds()
     {
         using var folder = new TempFolder();
-        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("missing.json")));
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("missing.json")));
 
         var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true, \"EnableLogs\": true, \"isBannerAdmob\": true, \"adTimerInter\": 25");
 
@@ -116,7 +116,7 @@ public sealed class RemoteValueTests
     public void FetchWithinTwelveHours_UsesTheCachedValues_AlsoInALaterRun()
     {
         using var folder = new TempFolder();
-        var store = folder.Path("remote.json");
+        var store = folder.File("remote.json");
         File.WriteAllText(store, """{ "SDK_adTimerInter": 10 }""");
         var firstRun = AdLayerRig.StartTime;
 
@@ -135,7 +135,7 @@ public sealed class RemoteValueTests
 
     private static Func<ManualClock, Engine.Logging.Logger, Platform.Analytics.IRemoteConfigService> DesktopStore(TempFolder folder, string source) =>
         (clock, log) => new DesktopRemoteConfigService(
-            new RemoteConfigOptions { Source = source, CacheFile = folder.Path(RemoteConfigOptions.CacheFileName) },
+            new RemoteConfigOptions { Source = source, CacheFile = folder.File(RemoteConfigOptions.CacheFileName) },
             clock,
             log);
 }

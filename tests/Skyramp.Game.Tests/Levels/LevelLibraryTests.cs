@@ -1,15 +1,19 @@
 using Skyramp.Game.Levels;
+using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.Game.Tests.Levels;
 
 public sealed class LevelLibraryTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("skyramp-levels").FullName;
+    /// <summary>The shipped vehicle kit, whose slowest and fastest cars the level checks plan with.</summary>
+    private static readonly VehicleKit Cars = new();
+
+    private readonly TempFolder folder = new();
 
     public void Dispose()
     {
         LevelLibrary.OverrideDirectory = null;
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Theory]
@@ -22,24 +26,24 @@ public sealed class LevelLibraryTests : IDisposable
     [Fact]
     public void Load_BadFileInTheOverrideFolder_ReportsItsNameAndReason()
     {
-        File.WriteAllText(Path.Combine(folder, "career-03.level"), "mode 0\nindex 2\nname Broken\nstraight length=60\nloop\nfinish\n");
-        LevelLibrary.OverrideDirectory = folder;
+        File.WriteAllText(folder.File("career-03.level"), "mode 0\nindex 2\nname Broken\nstraight length=60\nloop\nfinish\n");
+        LevelLibrary.OverrideDirectory = folder.Path;
 
-        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 2));
+        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 2, Cars));
 
         Assert.Equal("career-03.level", e.FileName);
         Assert.Equal("line 5: unknown piece \"loop\"", e.Reason);
-        Assert.Equal("First Flight", LevelLibrary.Load(0, 0).Name);
+        Assert.Equal("First Flight", LevelLibrary.Load(0, 0, Cars).Name);
     }
 
     [Fact]
     public void Load_FileWhoseHeaderNamesAnotherLevel_IsRefused()
     {
         var text = LevelLibrary.ReadText("career-01.level").Replace("index 0", "index 4", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(folder, "career-01.level"), text);
-        LevelLibrary.OverrideDirectory = folder;
+        File.WriteAllText(folder.File("career-01.level"), text);
+        LevelLibrary.OverrideDirectory = folder.Path;
 
-        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 0));
+        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 0, Cars));
 
         Assert.Equal("the header says mode 0 index 4, expected mode 0 index 0", e.Reason);
     }
@@ -49,5 +53,5 @@ public sealed class LevelLibraryTests : IDisposable
     [InlineData(0, 10)]
     [InlineData(-1, 0)]
     public void Load_LevelOutsideTheThirty_IsABadLevelNotACrash(int mode, int index) =>
-        Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(mode, index));
+        Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(mode, index, Cars));
 }

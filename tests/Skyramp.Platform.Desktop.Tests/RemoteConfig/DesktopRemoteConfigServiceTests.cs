@@ -22,9 +22,9 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
         log.AddSink(lines);
     }
 
-    private string StoreFile => folder.Path("remote.json");
+    private string StoreFile => folder.File("remote.json");
 
-    private string CacheFile => folder.Path(RemoteConfigOptions.CacheFileName);
+    private string CacheFile => folder.File(RemoteConfigOptions.CacheFileName);
 
     public void Dispose() => folder.Dispose();
 
@@ -77,7 +77,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
             Assert.Equal(20, later.GetValue("timer").LongValue);
         }
 
-        var otherStore = folder.Path("other.json");
+        var otherStore = folder.File("other.json");
         File.WriteAllText(otherStore, """{ "timer": 30 }""");
         using var moved = Service(otherStore);
         await moved.FetchAsync(TimeSpan.FromHours(12));
@@ -139,11 +139,11 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
 
     private (string? Source, StubHttpHandler? Handler) FailingStore(string kind)
     {
-        const string Address = "https://reader:secret@config.example.org/skyramp.json?token=secret";
+        const string address = "https://reader:secret@config.example.org/skyramp.json?token=secret";
         switch (kind)
         {
             case "missing file":
-                return (folder.Path("nowhere.json"), null);
+                return (folder.File("nowhere.json"), null);
             case "malformed":
                 File.WriteAllText(StoreFile, """{ "timer": 1""");
                 return (StoreFile, null);
@@ -159,7 +159,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
                 return (null, null);
         }
 
-        return (Address, new StubHttpHandler(async (_, token) =>
+        return (address, new StubHttpHandler(async (_, token) =>
         {
             switch (kind)
             {
