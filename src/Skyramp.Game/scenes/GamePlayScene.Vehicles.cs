@@ -83,5 +83,5 @@ public static partial class GamePlayScene
     /// Km/h by race. The first three stay under the starter car's pace on a good line (it tops out
     /// near 160); from the fourth on they need a better car, and the last ones the fastest.
     /// </summary>
-    private static readonly float[] OpponentTopSpeeds = [104f, 108f, 112f, 150f, 160f, 170f, 180f, 190f, 200f, 215f];
+    private static readonly float[] OpponentTopSpeeds = [104f, 108f, 112f, 150f, 160f, 170f, 180f, 188f, 196f, 204f];
 }

@@ -174,7 +174,7 @@ public sealed partial class CarController
 
         airTime = grounded == 0 ? airTime + dt : 0f;
         if (airTime > 0.1f) AirControl(state, up, steer, dt);
-        GuardRoll(state, fwd, grounded);
+        GuardRoll(state, fwd, grounded, dt);
         RightIfUpset(state, up, dt);
     }
 

@@ -6,10 +6,18 @@ namespace Skyramp.Platform.Desktop.Vehicles;
 public sealed partial class CarController
 {
     /// <summary>
-    /// With wheels on the road the body may roll no faster than this (rad/s): a wall or railing
-    /// struck at an angle pushes the car aside instead of flipping it over its tyres.
+    /// Just after striking a wall or railing, with wheels on the road, the body may roll no faster
+    /// than this (rad/s): the blow pushes the car aside instead of flipping it over its tyres.
     /// </summary>
     private const float MaxGroundedRollRate = 1.6f;
+
+    /// <summary>Seconds after a side blow during which the roll is held in.</summary>
+    private const float SideBlowSeconds = 0.6f;
+
+    /// <summary>A contact whose normal rises less than this is a wall or railing, not the road.</summary>
+    private const float WallNormalY = 0.5f;
+
+    private float sideBlowLeft;
 
     /// <summary>Tilted further than this (the up axis' height) the car counts as on its side or roof.</summary>
     private const float UpsetUpY = 0.45f;
@@ -31,8 +39,17 @@ public sealed partial class CarController
     /// <summary>Whether the car lies on its side or roof right now.</summary>
     public bool IsUpset { get; private set; }
 
-    private void GuardRoll(in BodyState state, Vector3 fwd, int grounded)
+    /// <summary>Physics moment: the body began to touch something; a wall or railing (fixed, upright) starts the roll guard.</summary>
+    public void OnCollisionEnter(Skyramp.Engine.Physics.Collision collision)
     {
+        var fixedThing = collision.Rigidbody is null or { IsKinematic: true };
+        if (fixedThing && MathF.Abs(collision.Normal.Y) < WallNormalY) sideBlowLeft = SideBlowSeconds;
+    }
+
+    private void GuardRoll(in BodyState state, Vector3 fwd, int grounded, float dt)
+    {
+        if (sideBlowLeft <= 0f) return;
+        sideBlowLeft -= dt;
         if (grounded < 2) return;
         var roll = Vector3.Dot(state.AngularVelocity, fwd);
         var kept = Math.Clamp(roll, -MaxGroundedRollRate, MaxGroundedRollRate);

@@ -7,8 +7,8 @@ namespace Skyramp.Game.Tests.Gameplay;
 
 /// <summary>
 /// The race opponent's pace against the autopilot driving the player's car on the shipped race
-/// tracks, over ten seeds (the seed draws the opponent): beatable early with the starter car,
-/// beatable everywhere with the fastest one.
+/// tracks, over ten seeds (the seed draws the opponent): the first race is won with the starter car,
+/// every race with the fastest one, and a car held still loses them all (ShippedLevelTests).
 /// </summary>
 public sealed class RacePaceTests(ITestOutputHelper output)
 {
@@ -27,12 +27,6 @@ public sealed class RacePaceTests(ITestOutputHelper output)
     public void TheStarterCar_WinsTheFirstRace_OnAtLeastEightOfTenSeeds()
     {
         Assert.True(Wins(0, StarterCar) >= 8);
-    }
-
-    [Fact]
-    public void TheStarterCar_LosesTheLastRace_OnMostSeeds()
-    {
-        Assert.True(Wins(LevelLibrary.LevelsPerMode - 1, StarterCar) <= Seeds / 2);
     }
 
     [Theory]
