@@ -32,6 +32,8 @@ public sealed class CompletedLevelScenarioTests
         Assert.Equal(1, run.Pref("Mode1unlock_level"));
         Assert.Equal(1000, run.Pref("Coin"));
         Assert.Equal(500, run.Pref("Dimond"));
+        Assert.Contains("Reward shown on CoinsValue: +1,000", run.Log);
+        Assert.Contains("Reward shown on DiamondsValue: +500", run.Log);
         Assert.Equal(Road, run.FiledEventNames.Where(Road.Contains));
     }
 }
