@@ -40,6 +40,7 @@ public static partial class MainMenuScene
         BuildDailyRewardPanel(build);
         BuildExitPanel(build);
         BuildToast(build);
+        new GameObject("BackShortcut").AddComponent<BackShortcut>();
 
         menu.CoinBars = [.. build.CoinBars];
         menu.Dimondbar = [.. build.DiamondBars];
