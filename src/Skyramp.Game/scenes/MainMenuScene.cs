@@ -57,7 +57,7 @@ public static partial class MainMenuScene
     /// <summary>The feedback line, last so it draws over every panel; it lets the pointer through.</summary>
     private static void BuildToast(BuildContext b)
     {
-        var card = MenuUi.Card(b.Canvas, "Toast", GameUi.BottomCenter, new Vector2(0f, -150f), new Vector2(760f, 64f), Color.FromHex("#0B1026E8"), roundness: 0.5f);
+        var card = MenuUi.Card(b.Canvas, "Toast", GameUi.TopCenter, new Vector2(0f, 200f), new Vector2(760f, 64f), Color.FromHex("#0B1026E8"), roundness: 0.5f);
         card.RaycastTarget = false;
         card.Outline = MenuUi.Gold.WithAlpha(0.7f);
         var label = MenuUi.Label(card.Transform, "Message", string.Empty, 30f, GameUi.Center, Vector2.Zero, new Vector2(720f, 56f), Color.White, bold: true);

@@ -48,15 +48,8 @@ public sealed partial class CarCamera
     /// The camera position nearest <paramref name="wanted"/> with clear sight of <paramref name="from"/> on the car:
     /// a ray from the car towards the camera stops at the first geometry it meets.
     /// </summary>
-    private Vector3 Unblocked(Vector3 from, Vector3 wanted)
-    {
-        var offset = wanted - from;
-        var length = offset.Length();
-        if (length < 1e-3f) return wanted;
-        var dir = offset / length;
-        viewFilter = RaycastFilter.Ignoring(targetBody);
-        return from + dir * ClearDistance(from, dir, length);
-    }
+    private Vector3 Unblocked(Vector3 from, Vector3 wanted) =>
+        ViewRay(from, wanted, out var dir, out var length) ? from + dir * ClearDistance(from, dir, length) : wanted;
 
     /// <summary>
     /// Where the camera aims to be: <paramref name="wanted"/>, unless a wall or railing right behind the
@@ -64,11 +57,7 @@ public sealed partial class CarCamera
     /// </summary>
     private Vector3 OverWalls(Vector3 from, Vector3 wanted)
     {
-        var offset = wanted - from;
-        var length = offset.Length();
-        if (length < 1e-3f) return wanted;
-        var dir = offset / length;
-        viewFilter = RaycastFilter.Ignoring(targetBody);
+        if (!ViewRay(from, wanted, out var dir, out var length)) return wanted;
         var clear = ClearDistance(from, dir, length);
         if (clear >= MinClearDistance) return wanted;
         var flat = new Vector3(dir.X, 0f, dir.Z);
@@ -77,6 +66,16 @@ public sealed partial class CarCamera
         var over = flat * cos + Vector3.UnitY * sin;
         var overClear = ClearDistance(from, over, length);
         return overClear > clear ? from + over * overClear : wanted;
+    }
+
+    /// <summary>The direction and length from the car to a camera position; false when they coincide.</summary>
+    private bool ViewRay(Vector3 from, Vector3 wanted, out Vector3 dir, out float length)
+    {
+        var offset = wanted - from;
+        length = offset.Length();
+        dir = length < 1e-3f ? Vector3.Zero : offset / length;
+        viewFilter = RaycastFilter.Ignoring(targetBody);
+        return length >= 1e-3f;
     }
 
     /// <summary>How far along <paramref name="dir"/> the camera may stand, up to <paramref name="length"/>, keeping its margin from geometry.</summary>
