@@ -25,16 +25,19 @@ public sealed class AppCommandLine
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "The player's vehicle drives itself" };
     private readonly Option<bool> noMsaa = new("--no-msaa") { Description = "Draw without multisampling (faster on software GL)" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
+    private readonly Option<(int Width, int Height)?> window = new("--window") { Description = "Window size in pixels, e.g. 720x1280 for a portrait screen", HelpName = "WxH" };
+    private readonly Option<string> adConfig = new("--ad-config") { Description = "Use this ad-layer configuration file instead of the shipped one", HelpName = "FILE" };
 
     private readonly RootCommand root = new("Skyramp: a 3D stunt-driving game.");
 
     private AppCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen })
+        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, window, adConfig })
             root.Options.Add(option);
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0);
         level.CustomParser = LevelName;
+        window.CustomParser = WindowSize;
         dataDir.Validators.Add(r =>
         {
             if (r.Tokens is [{ Value: var text }] && string.IsNullOrWhiteSpace(text)) r.AddError("--data-dir needs a folder path.");
@@ -56,6 +59,19 @@ public sealed class AppCommandLine
         if (Enum.TryParse<LogLevel>(text, ignoreCase: true, out var parsed) && Enum.IsDefined(parsed) && !int.TryParse(text, out _)) return parsed;
         result.AddError($"--log-level takes {string.Join(", ", Enum.GetNames<LogLevel>()[..^1])} or {Enum.GetNames<LogLevel>()[^1]}, not '{text}'.");
         return LogLevel.Info;
+    }
+
+    private static (int Width, int Height)? WindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens is [var token] ? token.Value : string.Empty;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 160 and <= 8192 && h is >= 120 and <= 8192)
+            return (w, h);
+        result.AddError($"--window takes a size like 1280x720 (160x120 to 8192x8192), not '{text}'.");
+        return null;
     }
 
     /// <summary>
@@ -102,6 +118,9 @@ public sealed class AppCommandLine
             Autopilot = result.GetValue(autopilot),
             Msaa = !result.GetValue(noMsaa),
             Fullscreen = result.GetValue(fullscreen),
+            WindowWidth = result.GetValue(window)?.Width ?? 1280,
+            WindowHeight = result.GetValue(window)?.Height ?? 720,
+            AdConfigPath = result.GetValue(adConfig),
         };
     }
 }
