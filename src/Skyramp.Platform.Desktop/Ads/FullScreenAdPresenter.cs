@@ -107,7 +107,7 @@ public sealed class FullScreenAdPresenter : Behaviour, IUpdatable
         duration = settings.RewardedVideoSeconds;
 
         var obj = GameObject;
-        obj.AddComponent<Canvas>().SortOrder = AdUi.FullScreenSortOrder;
+        AdUi.FullWindowCanvas(obj, AdUi.FullScreenSortOrder);
         Blocker = AdUi.Element<Image>(obj, "AdBlocker");
         Blocker.Rect.Stretch();
         Blocker.Color = new Color(0.04f, 0.05f, 0.07f, 0.96f);
