@@ -6,7 +6,8 @@ namespace Skyramp.Game.Gameplay;
 /// <summary>
 /// Desktop pause: Escape acts as the pause button while driving and as resume on the pause panel;
 /// losing the window's focus while driving pauses as the pause button does. Runs in Update, which
-/// goes on while the time scale is 0. Main thread.
+/// goes on while the time scale is 0. R (gamepad Back) restarts the run and Backspace (gamepad Y)
+/// respawns as the life button does. Main thread.
 /// </summary>
 public sealed class PauseShortcuts : Behaviour, IUpdatable
 {
@@ -14,7 +15,16 @@ public sealed class PauseShortcuts : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (gamePlay is null || !Engine.Input.GetKeyDown(Key.Escape)) return;
+        if (gamePlay is null) return;
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Back))
+        {
+            gamePlay.Restart();
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Backspace) || input.GetButtonDown(GamepadButton.Y)) gamePlay.RespawnShortcut();
+        if (!input.GetKeyDown(Key.Escape)) return;
         if (gamePlay.IsPaused) gamePlay.ResumeButton();
         else if (gamePlay.IsDriving) gamePlay.PasueButton();
     }
