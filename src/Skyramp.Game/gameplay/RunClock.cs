@@ -22,6 +22,8 @@ public sealed class RunClock : Behaviour, IFixedUpdatable, ILateUpdatable
     public static readonly Color AheadColor = Color.FromHex("#2ECC71");
     public static readonly Color BehindColor = Color.FromHex("#E63946");
 
+    private static readonly string[] TwoDigits = Enumerable.Range(0, 100).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
     private GhostStore? store;
     private GhostRun? best;
     private int shownCentiseconds = -1;
@@ -35,8 +37,12 @@ public sealed class RunClock : Behaviour, IFixedUpdatable, ILateUpdatable
 
     public MedalTimes? Medals { get; set; }
 
-    /// <summary>The HUD's timer label (mm:ss.cc).</summary>
-    public Text? timerText;
+    /// <summary>The HUD's timer, mm:ss.cc, as three two-digit labels so a changing time allocates no text.</summary>
+    public Text? minutesText;
+
+    public Text? secondsText;
+
+    public Text? centisecondsText;
 
     /// <summary>The split notice and its label, shown for two seconds at each checkpoint.</summary>
     public GameObject? splitNotice;
@@ -118,11 +124,13 @@ public sealed class RunClock : Behaviour, IFixedUpdatable, ILateUpdatable
 
     public void LateUpdate()
     {
-        if (timerText is null) return;
-        var cs = (int)(Elapsed * 100f);
+        var cs = (int)(Elapsed * 100f + 1e-3f);
         if (cs == shownCentiseconds) return;
         shownCentiseconds = cs;
-        timerText.Value = LevelRecords.Format(Elapsed);
+        var minutes = Math.Min(cs / 6000, 99);
+        if (minutesText is not null) minutesText.Value = TwoDigits[minutes];
+        if (secondsText is not null) secondsText.Value = TwoDigits[cs / 100 % 60];
+        if (centisecondsText is not null) centisecondsText.Value = TwoDigits[cs % 100];
     }
 
     /// <summary>The player's car entered a checkpoint for the first time: files the split and shows it against the best run's.</summary>

@@ -45,7 +45,12 @@ public static partial class GamePlayScene
         var clock = scene.Game.Clock!;
         var box = GameUi.Panel(hudRoot, "RunTimer", GameUi.TopCenter, new Vector2(0, 52), new Vector2(250, 64), GameUi.PanelColor, 0.5f);
         box.RaycastTarget = false;
-        clock.timerText = GameUi.Label(box.Transform, "RunTimerText", LevelRecords.Format(0f), 38, GameUi.Center, Vector2.Zero, new Vector2(240, 56), GameUi.BodyColor, outline: true);
+        Text Digits(string name, float x) => GameUi.Label(box.Transform, name, "00", 38, GameUi.Center, new Vector2(x, 0), new Vector2(56, 56), GameUi.BodyColor, outline: true);
+        clock.minutesText = Digits("Minutes", -72);
+        GameUi.Label(box.Transform, "Colon", ":", 38, GameUi.Center, new Vector2(-36, -2), new Vector2(16, 56), GameUi.BodyColor, outline: true);
+        clock.secondsText = Digits("Seconds", 0);
+        GameUi.Label(box.Transform, "Point", ".", 38, GameUi.Center, new Vector2(36, 0), new Vector2(16, 56), GameUi.BodyColor, outline: true);
+        clock.centisecondsText = Digits("Centiseconds", 72);
 
         var split = GameUi.Panel(hudRoot, "SplitNotice", GameUi.TopCenter, new Vector2(0, 118), new Vector2(200, 52), GameUi.PanelColor, 0.5f);
         split.RaycastTarget = false;
