@@ -178,7 +178,8 @@ public sealed class RunClock : Behaviour, IFixedUpdatable, ILateUpdatable
     private void PlaceGhost()
     {
         if (Ghost is null || best is null) return;
-        if (!best.PoseAt(Steps, out var position, out var rotation))
+        // Sample n is the pose before physics step n; this step's physics brings the car to sample n + 1.
+        if (!best.PoseAt(Steps + 1, out var position, out var rotation))
         {
             // The best run has finished: its ghost is gone.
             if (Ghost.ActiveSelf) Ghost.SetActive(false);
