@@ -31,4 +31,27 @@ public sealed class CompletedLevelScenarioTests
         Assert.Equal(500, run.Pref("Dimond"));
         Assert.Equal(Road, run.FiledEventNames.Where(Road.Contains));
     }
+
+    [Fact]
+    public void CareerLevelOneTwiceByAutopilot_TheDumpHoldsTheBestTimeAndMedal_AndTheSecondRunDroveBesideTheGhost()
+    {
+        const string again =
+            """
+            click Level0
+            wait 0.5
+            expect-scene GamePlay
+            wait 150
+            """;
+        using var run = new ScenarioRun().Run(Script + "\n" + again, "--autopilot");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        var last = run.Dump.GetProperty("run");
+        Assert.Equal(1, last.GetProperty("level").GetInt32());
+        Assert.Equal(last.GetProperty("bestTime").GetDouble(), last.GetProperty("time").GetDouble());
+        Assert.True(last.GetProperty("ghostShown").GetBoolean());
+        Assert.False(last.GetProperty("newBest").GetBoolean());
+        Assert.Equal("silver", last.GetProperty("medal").GetString());
+        Assert.Equal(2, run.Pref("best_medal_0_0"));
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "ghosts", "ghost-0-0.bin")));
+    }
 }
