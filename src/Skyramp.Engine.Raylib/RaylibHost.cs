@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skyramp.Engine.Rendering;
 using Raylib_cs;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
@@ -77,8 +78,9 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        var display = engine.Services.Get<DisplayOptions>();
+        if (Options.VSync && display is not { VSync: false }) flags |= ConfigFlags.VSyncHint;
+        if (Options.Msaa && display is not { Antialiasing: false }) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(Options.Width, 160), Math.Max(Options.Height, 120), Options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened (is a display available?).");
@@ -86,7 +88,12 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
-        if (Options.Fullscreen) ToggleBorderlessWindowed();
+        if (Options.Fullscreen || display is { Fullscreen: true }) ToggleBorderlessWindowed();
+        if (display is not null)
+        {
+            display.Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            vsyncOn = (flags & ConfigFlags.VSyncHint) != 0;
+        }
 
         renderer = new SceneRenderer();
         renderer.Load(engine.Log);
@@ -121,6 +128,7 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
 
             if (engine.QuitRequested || !beforeFrame()) break;
             HandleHotkeys(engine);
+            ApplyDisplay(engine);
             input.Feed(engine.Input);
             TrackWindow(engine);
 
@@ -158,6 +166,7 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
 
         renderer?.Dispose();
         renderer = null;
+        ReleaseScaledTarget();
         if (audio is not null)
         {
             audio.Dispose();
