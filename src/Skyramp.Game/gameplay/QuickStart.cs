@@ -12,8 +12,12 @@ public sealed class QuickStart : Behaviour
     /// <summary>The fade object, set up to run from black back to clear.</summary>
     public GameObject? fade;
 
+    /// <summary>The opening's vehicle shot, which would stand in front of the driving camera.</summary>
+    public GameObject? openingCamera;
+
     protected override void Start()
     {
+        openingCamera?.SetActive(false);
         if (GamePlay.Instance?.PlayerSpowned is { } model) Destroy(model);
         fade?.SetActive(true);
     }

@@ -90,13 +90,13 @@ public static partial class GamePlayScene
         GameUi.Label(banner.Transform, "Level", levelName, 28, GameUi.BottomCenter, new Vector2(0, -18), new Vector2(600, 36), GameUi.TitleColor, outline: true);
         game.victorypanel = victory;
 
-        var complete = GameUi.Panel(canvas, "levelcompeltePanel", GameUi.Center, new Vector2(0, 40), new Vector2(720, 560)).GameObject;
+        var complete = GameUi.Panel(canvas, "levelcompeltePanel", GameUi.Center, new Vector2(0, 85), new Vector2(720, 530)).GameObject;
         var c = complete.Transform;
         GameUi.Label(c, "Title", "REWARDS", 50, GameUi.TopCenter, new Vector2(0, 52), new Vector2(600, 64), GameUi.TitleColor, outline: true);
         CreateResultTimes(scene, c);
-        game.CoinTXT = RewardRow(c, "Coins", 225, CoinColor);
-        game.DimondTXT = RewardRow(c, "Diamonds", 280, GameUi.LinkColor);
-        game.TotalTXT = RewardRow(c, "Total", 335, GameUi.BodyColor);
+        game.CoinTXT = RewardRow(c, "Coins", 215, CoinColor);
+        game.DimondTXT = RewardRow(c, "Diamonds", 265, GameUi.LinkColor);
+        game.TotalTXT = RewardRow(c, "Total", 315, GameUi.BodyColor);
         GameUi.Button(c, "ContinueButton", "Continue", GameUi.BottomCenter, new Vector2(0, -130), new Vector2(300, 76), GameUi.AcceptColor, game.Continue, 36);
         GameUi.Button(c, "NextCharacterButton", "Next Character", GameUi.BottomCenter, new Vector2(-170, -48), new Vector2(300, 64), GameUi.NeutralButtonColor, game.NextCharacterButton, 28);
         GameUi.Button(c, "HomeButton", "Home", GameUi.BottomCenter, new Vector2(170, -48), new Vector2(300, 64), GameUi.NeutralButtonColor, game.Home, 28);

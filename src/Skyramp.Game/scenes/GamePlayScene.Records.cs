@@ -12,7 +12,7 @@ public static partial class GamePlayScene
     public const string GhostName = "Ghost";
     public const string NewBestLabel = "New best!";
 
-    private static readonly Color GhostColor = Color.FromHex("#9FD8FF59");
+    private static readonly Color GhostColor = Color.FromHex("#D8F3FF80");
 
     /// <summary>The run's clock on the controller, and the best run's translucent ghost when it has one and the setting shows it.</summary>
     private static void CreateRunClock(Parts scene)
@@ -39,20 +39,20 @@ public static partial class GamePlayScene
         clock.Ghost = ghost;
     }
 
-    /// <summary>The HUD's run timer under the top edge and the split notice below it.</summary>
+    /// <summary>The HUD's run timer in the top-right corner under the pause button, and the split notice below it.</summary>
     private static void CreateRunHud(Parts scene, Transform hudRoot)
     {
         var clock = scene.Game.Clock!;
-        var box = GameUi.Panel(hudRoot, "RunTimer", GameUi.TopCenter, new Vector2(0, 52), new Vector2(250, 64), GameUi.PanelColor, 0.5f);
+        var box = GameUi.Panel(hudRoot, "RunTimer", TopRight, new Vector2(-150, 128), new Vector2(250, 64), GameUi.PanelColor, 0.5f);
         box.RaycastTarget = false;
         Text Digits(string name, float x) => GameUi.Label(box.Transform, name, "00", 38, GameUi.Center, new Vector2(x, 0), new Vector2(56, 56), GameUi.BodyColor, outline: true);
-        clock.minutesText = Digits("Minutes", -72);
-        GameUi.Label(box.Transform, "Colon", ":", 38, GameUi.Center, new Vector2(-36, -2), new Vector2(16, 56), GameUi.BodyColor, outline: true);
+        clock.minutesText = Digits("Minutes", -68);
+        GameUi.Label(box.Transform, "Colon", ":", 38, GameUi.Center, new Vector2(-34, -2), new Vector2(16, 56), GameUi.BodyColor, outline: true);
         clock.secondsText = Digits("Seconds", 0);
-        GameUi.Label(box.Transform, "Point", ".", 38, GameUi.Center, new Vector2(36, 0), new Vector2(16, 56), GameUi.BodyColor, outline: true);
-        clock.centisecondsText = Digits("Centiseconds", 72);
+        GameUi.Label(box.Transform, "Point", ".", 38, GameUi.Center, new Vector2(34, 0), new Vector2(16, 56), GameUi.BodyColor, outline: true);
+        clock.centisecondsText = Digits("Centiseconds", 68);
 
-        var split = GameUi.Panel(hudRoot, "SplitNotice", GameUi.TopCenter, new Vector2(0, 118), new Vector2(200, 52), GameUi.PanelColor, 0.5f);
+        var split = GameUi.Panel(hudRoot, "SplitNotice", TopRight, new Vector2(-150, 192), new Vector2(200, 52), GameUi.PanelColor, 0.5f);
         split.RaycastTarget = false;
         clock.splitText = GameUi.Label(split.Transform, "SplitText", "+0.00", 34, GameUi.Center, Vector2.Zero, new Vector2(190, 48), RunClock.AheadColor, outline: true);
         split.GameObject.SetActive(false);

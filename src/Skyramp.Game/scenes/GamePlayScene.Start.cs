@@ -49,7 +49,9 @@ public static partial class GamePlayScene
             fade.firstToLast = false;
             fade.pingPong = false;
             fade.timeEffect = 0.25f;
-            scene.Game.GameObject.AddComponent<QuickStart>().fade = scene.Fade;
+            var quick = scene.Game.GameObject.AddComponent<QuickStart>();
+            quick.fade = scene.Fade;
+            quick.openingCamera = characterIntro?.CarAnimationcamera;
             return;
         }
 
