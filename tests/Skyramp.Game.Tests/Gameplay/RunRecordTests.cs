@@ -39,7 +39,8 @@ public sealed class RunRecordTests
             rig.RunUntil(() => rig.GamePlay != before && rig.Shown("StartIntro") && Vector3.Distance(rig.Player.Transform.Position, TestTrack.PlayerStart) < 0.5f, 1),
             $"After {rig.Time - pressedAt:0.00} s the car is at {rig.Player.Transform.Position}.");
         Assert.Equal((0, false), (Clock(rig).Steps, Clock(rig).Running));
-        Assert.False(rig.Shown("CutScene") || rig.Shown("CharacterIntro") || rig.Shown("MultiplayerIntro"), "The opening was played again.");
+        Assert.False(rig.Shown("CutScene") || rig.Shown("CharacterIntro") || rig.Shown("MultiplayerIntro") || rig.Shown("CarAnimationCamera"), "The opening was played again.");
+        Assert.True(rig.Shown("Drive_Camera"));
         Assert.Null(rig.GamePlay.PlayerSpowned is { IsDestroyed: false } ? rig.GamePlay.PlayerSpowned : null);
 
         // The countdown then hands the car over as it always does, and the clock runs from "GO".
