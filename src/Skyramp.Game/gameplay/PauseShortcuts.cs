@@ -7,16 +7,29 @@ namespace Skyramp.Game.Gameplay;
 /// Desktop pause: Escape acts as the pause button while driving and as resume on the pause panel;
 /// losing the window's focus while driving pauses as the pause button does. Runs in Update, which
 /// goes on while the time scale is 0. R (gamepad Back) restarts the run and Backspace (gamepad Y)
-/// respawns as the life button does. Main thread.
+/// respawns as the life button does. A gamepad unplugged while driving pauses the game; one plugged
+/// in is picked up by the input at once. Main thread.
 /// </summary>
 public sealed class PauseShortcuts : Behaviour, IUpdatable
 {
+    private bool padWasConnected;
+
     public GamePlay? gamePlay;
+
+    protected override void Start() => padWasConnected = Engine.Input.GamepadConnected;
 
     public void Update()
     {
         if (gamePlay is null) return;
         var input = Engine.Input;
+        var padConnected = input.GamepadConnected;
+        if (padWasConnected && !padConnected && gamePlay.IsDriving)
+        {
+            Engine.Log.Info("Gamepad disconnected: paused");
+            gamePlay.PasueButton();
+        }
+
+        padWasConnected = padConnected;
         if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Back))
         {
             gamePlay.Restart();

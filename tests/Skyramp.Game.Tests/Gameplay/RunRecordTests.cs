@@ -170,4 +170,24 @@ public sealed class RunRecordTests
         }, 120), $"No finish; the car is at {rig.Player.Transform.Position}.");
         return clock;
     }
+
+    [Fact]
+    public void AGamepadUnpluggedWhileDriving_PausesTheGame_AndPluggingOneInDoesNot()
+    {
+        using var rig = new GameplayRig();
+        rig.DriveOff();
+        rig.Engine.Input.GamepadConnected = true;
+        rig.Step();
+        Assert.False(rig.GamePlay.IsPaused);
+
+        rig.Engine.Input.GamepadConnected = false;
+        rig.Step();
+        Assert.True(rig.GamePlay.IsPaused);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+
+        rig.GamePlay.ResumeButton();
+        rig.Engine.Input.GamepadConnected = true;
+        rig.Step(3);
+        Assert.False(rig.GamePlay.IsPaused);
+    }
 }
