@@ -8,7 +8,9 @@ public sealed partial class CSFirebase
 {
     /// <summary>
     /// Writes every remote key into its field, in the writing order, each as the service's current
-    /// value (a key the store lacks yields its registered default), logs the summary, then moves the
+    /// value read by its row of <see cref="RemoteSettings"/> (a key the store lacks yields its
+    /// registered default; a value of the wrong type or a negative count keeps the field's value with
+    /// one line), logs the summary, then moves the
     /// last-ad time back by the new interstitial interval so the gate is open at once. Main thread.
     /// </summary>
     private void FetchComplete(Task fetch)
@@ -17,27 +19,16 @@ public sealed partial class CSFirebase
         var f = CSUtility.Instance;
         if (!fetch.IsCompleted || f is null || remoteConfig is null) return;
 
-        f.EnableLogs = Bool(RemoteKeys.EnableLogs);
-        f.UseTrippleIDs = Bool(RemoteKeys.UseTrippleIDs);
-        f.DoubleBannerAds = Bool(RemoteKeys.DoubleBannerAds);
-        f.EnableOpenAds = Bool(RemoteKeys.EnableOpenAds);
-        f.ShowMultipleOpenAds = Bool(RemoteKeys.MultipleOpenAds);
-        f.EnableCrossPromo = Bool(RemoteKeys.EnableCrossPromo);
-        f.EnableCrossPromoIcon = Bool(RemoteKeys.EnableCrossPromoIcon);
-        f.CrossPromoCount = Int(RemoteKeys.CrossPromoCount);
-        f.EnableQualityControl = Bool(RemoteKeys.EnableQualityControl);
-        f.SDK_CP_Data = remoteConfig.GetValue(RemoteKeys.CrossPromoData).StringValue;
-        f.adTimerInter = Int(RemoteKeys.AdTimerInter);
-        f.isBannerAdaptive = Bool(RemoteKeys.IsBannerAdaptive);
-        f.enableFirebaseLogs = Bool(RemoteKeys.EnableFirebaseLogs);
-        f.maxWaitToShowOpenAd = remoteConfig.GetValue(RemoteKeys.MaxWaitToShowOpenAd).LongValue;
-        f.UserReviewLevelNo = Int(RemoteKeys.UserReviewLevelNo);
-        f.isBannerAdmob = Bool(RemoteKeys.IsBannerAdmob);
-        f.isOpenAdsAdmob = Bool(RemoteKeys.IsOpenAdsAdmob);
-        f.isTestModeEnabled = Bool(RemoteKeys.TestMode);
-        var enableReview = Bool(RemoteKeys.EnableInAppReview);
-        var review = CSGooglePlayReviewManager.Instance;
-        if (review is not null) review.EnableInAppReview = enableReview;
+        var targets = new RemoteTargets(f, CSGooglePlayReviewManager.Instance);
+        foreach (var setting in RemoteSettings.InWritingOrder)
+        {
+            var reading = setting.Read(remoteConfig.GetValue(setting.Key), setting.Current(targets));
+            foreach (var problem in reading.Problems) Refuse(problem);
+            setting.Write(targets, reading.Value);
+        }
+
+        var enableReview = targets.Review?.EnableInAppReview ?? (bool)RemoteSettings.Find(RemoteKeys.EnableInAppReview)!
+            .Read(remoteConfig.GetValue(RemoteKeys.EnableInAppReview), false).Value;
 
         log(SummaryLine(f, enableReview));
 
@@ -60,10 +51,8 @@ public sealed partial class CSFirebase
         CultureInfo.InvariantCulture,
         $"FirebaseFetchData:Complete: EnableLogs:{f.EnableLogs} TestMode: UTI:{f.UseTrippleIDs} MoreBanner: {f.DoubleBannerAds} EnableCP: {f.EnableCrossPromo} CrossPromoCount: {f.CrossPromoCount} MultipleOpenAds: {f.ShowMultipleOpenAds} QC: {f.EnableQualityControl} OAds:{f.EnableOpenAds} CPICN: {f.EnableCrossPromoIcon}AdTimer: {f.adTimerInter}S isBannerAdaptive{f.isBannerAdaptive} enableFirebaseLogs:{f.enableFirebaseLogs} maxWaitToShowOpenAd:{f.maxWaitToShowOpenAd} EnableReview:{enableReview} UserReviewLevelNo:{f.UserReviewLevelNo} isBannerAdmob:{f.isBannerAdmob} isOpenAdsAdmob:{f.isOpenAdsAdmob}");
 
-    /// <summary>The service's value as a 64-bit integer narrowed to 32 bits; out-of-range values saturate instead of wrapping.</summary>
-    private int Int(string key) => (int)Math.Clamp(remoteConfig!.GetValue(key).LongValue, int.MinValue, int.MaxValue);
-
-    private bool Bool(string key) => remoteConfig!.GetValue(key).BooleanValue;
+    /// <summary>One bad value costs only its own key; always written, whatever the layer's log switch says.</summary>
+    private void Refuse(string line) => engine.Log.Warning(line);
 
     /// <summary>Before the service is ready the caller's default comes back without a log line.</summary>
     public long getRemoteLong(string key, long DefaultValue)

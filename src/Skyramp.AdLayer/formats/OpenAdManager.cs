@@ -153,6 +153,27 @@ public abstract class OpenAdManager : Behaviour, IUpdatable
         if (OpenAdSupport.DecideOnStateChanged(facade, focus, showOpenAds3rdPartyDependancy, () => shouldShowOpenAdOnAppStateChanged)) flg_showOpenAd = true;
     }
 
+    /// <summary>
+    /// The six conditions of <see cref="checkForOpenAdsOnStateChanged"/> as they stand now, in the
+    /// order the decision tests them; the decision stops at the first that fails. Writes no log line,
+    /// so an inspector may read it every frame. Main thread.
+    /// </summary>
+    public IReadOnlyList<AppOpenCondition> ReturnConditions(bool focus = true)
+    {
+        var facade = CSUtility.Instance;
+        var quiet = facade is not null && !pauseOpenAdTemporarily
+            && (Engine.Clock.UtcNow - facade.lastAdShownTime).TotalSeconds > OpenAdSupport.QuietSeconds;
+        return
+        [
+            new("focus regained", focus),
+            new("host allows (showOpenAds3rdPartyDependancy)", showOpenAds3rdPartyDependancy),
+            new("SDKMultipleOpenAds on", facade?.ShowMultipleOpenAds ?? false),
+            new(pauseOpenAdTemporarily ? "30 s rule (paused after the review)" : "30 s rule (last full-screen ad)", quiet),
+            new("no full-screen ad on screen", facade is { AdShowingAtTheMoment: false }),
+            new("SDKEnableOpenAds on", facade?.EnableOpenAds ?? false),
+        ];
+    }
+
     /// <summary>Shows the held ad when it is available, after 0.2 s of real time; otherwise asks for a load.</summary>
     public void showOpenAds()
     {
