@@ -23,6 +23,7 @@ public sealed partial class CSFirebase
         foreach (var setting in RemoteSettings.InWritingOrder)
         {
             var reading = setting.Read(remoteConfig.GetValue(setting.Key), setting.Current(targets));
+            readings[setting.Key] = reading;
             foreach (var problem in reading.Problems) Refuse(problem);
             setting.Write(targets, reading.Value);
         }
@@ -42,7 +43,16 @@ public sealed partial class CSFirebase
         }
 
         RemoteValuesApplied = true;
+        AppliedAtUtc = engine.Clock.UtcNow;
     }
+
+    private readonly Dictionary<string, RemoteReading> readings = new(StringComparer.Ordinal);
+
+    /// <summary>How each key was read when the values were applied; empty before. Main thread.</summary>
+    public IReadOnlyDictionary<string, RemoteReading> Readings => readings;
+
+    /// <summary>When the remote values were applied (UTC); null before.</summary>
+    public DateTime? AppliedAtUtc { get; private set; }
 
     /// <summary>The remote values of this run have been written into the facade.</summary>
     internal bool RemoteValuesApplied { get; private set; }

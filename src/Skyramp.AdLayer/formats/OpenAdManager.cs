@@ -67,6 +67,17 @@ public abstract class OpenAdManager : Behaviour, IUpdatable
     /// <summary>An ad is held or reported ready by the network (age not considered).</summary>
     private protected abstract bool HasLoadedAd { get; }
 
+    private AdSlotStatus? status;
+
+    /// <summary>"A" or "B": the network whose app-open ads this manager serves.</summary>
+    private protected abstract string NetworkName { get; }
+
+    /// <summary>This manager's app-open ad as it last saw it.</summary>
+    public AdSlotStatus Status => status ??= new AdSlotStatus("App-open", NetworkName);
+
+    /// <summary>A loaded ad younger than four hours is held, without the availability check's log lines.</summary>
+    public bool HoldsAvailableAd => HasLoadedAd && (Engine.Clock.UtcNow - loadTime).TotalHours < OpenAdSupport.MaxAgeHours;
+
     /// <summary>True only with an ad held that is younger than four hours.</summary>
     private protected bool IsOpenAdAvailable
     {
@@ -225,6 +236,7 @@ public abstract class OpenAdManager : Behaviour, IUpdatable
         if (CSUtility.Instance is not { } facade) return;
         OpenAdSupport.HideBanners(facade);
         isShowingOpenAd = true;
+        Status.Showing();
         log("Displayed app open ad");
         if (CSFirebase.Instance._FirebaseOkToUse) CSFirebase.Instance.logSimpleEvent("OpenAdShown");
     }
@@ -234,6 +246,7 @@ public abstract class OpenAdManager : Behaviour, IUpdatable
     {
         log("Closed app open ad");
         isShowingOpenAd = false;
+        Status.Idle();
         if (CSUtility.Instance is not { } facade) return;
         OpenAdSupport.StampDismissal(facade, ref flg_temp);
         OpenAdSupport.RestoreBanners(facade);

@@ -13,7 +13,7 @@ namespace Skyramp.Platform.Desktop.RemoteConfig;
 /// A failed fetch writes one log line and ends as a faulted task; the values stay as they were.
 /// Called from the main thread; the fetch and activation run on worker threads, so state is locked.
 /// </summary>
-public sealed partial class DesktopRemoteConfigService : IRemoteConfigService, IDisposable
+public sealed partial class DesktopRemoteConfigService : IRemoteConfigService, IRemoteConfigStatus, IDisposable
 {
     private readonly RemoteConfigOptions options;
     private readonly IClock clock;
