@@ -10,8 +10,9 @@ namespace Skyramp.App;
 
 /// <summary>
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
-/// preference, the run's log lines, its analytics events and the physics state hash (at the end and
-/// once per second of game time), as one indented JSON object. Written once on exit, on the main thread.
+/// preference, why progress cannot be saved (null while it can), the run's log lines, its analytics
+/// events and the physics state hash (at the end and once per second of game time), as one indented
+/// JSON object. Written once on exit, on the main thread.
 /// </summary>
 public static class RunDump
 {
@@ -34,6 +35,7 @@ public static class RunDump
         }
 
         json.WriteEndObject();
+        json.WriteString("saveProblem", engine.Preferences.SaveProblem);
 
         json.WriteStartArray("log");
         foreach (var line in log)

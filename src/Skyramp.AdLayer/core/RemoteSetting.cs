@@ -68,11 +68,11 @@ public sealed class RemoteSetting
             case RemoteSettingKind.Seconds:
                 if (!value.TryGetLong(out var number, out var notNumber)) return Refused(value, notNumber!, inForce);
                 if (number < 0) return Refused(value, "negative", inForce);
-                var problems = new List<string>();
+                var remarks = new List<string>();
                 if (number > int.MaxValue)
-                    problems.Add(string.Create(CultureInfo.InvariantCulture, $"Remote value {Key} = \"{Shorten(value.Text)}\" is beyond 32 bits; {int.MaxValue} is used."));
+                    remarks.Add(string.Create(CultureInfo.InvariantCulture, $"Remote value {Key} = \"{Shorten(value.Text)}\" is beyond 32 bits; {int.MaxValue} is used."));
                 var narrowed = (int)Math.Min(number, int.MaxValue);
-                return new RemoteReading(Kind == RemoteSettingKind.Count ? (object)narrowed : (float)narrowed, origin, problems, []);
+                return new RemoteReading(Kind == RemoteSettingKind.Count ? (object)narrowed : (float)narrowed, origin, [], remarks);
             default:
                 // Shorter than 10 characters counts as no document, which is not a problem.
                 var text = value.StringValue;

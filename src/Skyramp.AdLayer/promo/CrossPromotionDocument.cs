@@ -35,7 +35,13 @@ public static class CrossPromotionDocument
         }
         catch (JsonException ex)
         {
-            problems.Add("CP Data is not valid JSON. No CP Ads. " + ex.Message);
+            problems.Add("CP Data is not valid JSON. No CP Ads. " + OneLine(ex.Message));
+            return new CrossPromotionParse(CrossPomotoinData.Empty, problems);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // A member name whose escape is no character: the names cannot be matched, so nothing is read.
+            problems.Add("CP Data is not valid JSON. No CP Ads. " + OneLine(ex.Message));
             return new CrossPromotionParse(CrossPomotoinData.Empty, problems);
         }
     }
@@ -93,13 +99,35 @@ public static class CrossPromotionDocument
     {
         value = string.Empty;
         reason = string.Empty;
-        if (!item.TryGetProperty(name, out var member) || member.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(member.GetString()))
+        if (!item.TryGetProperty(name, out var member) || member.ValueKind != JsonValueKind.String)
         {
             reason = $"no text \"{name}\"";
             return false;
         }
 
-        value = member.GetString()!;
+        try
+        {
+            value = member.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape that is no character (a lone surrogate) passes the JSON reader but not decoding.
+            reason = $"\"{name}\" is not valid text";
+            return false;
+        }
+
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            reason = $"no text \"{name}\"";
+            return false;
+        }
+
         return true;
     }
+
+    // The reader's message quotes the document, which may break the log line.
+    private static string OneLine(string message) => string.Create(message.Length, message, static (span, text) =>
+    {
+        for (var i = 0; i < text.Length; i++) span[i] = char.IsControl(text[i]) ? ' ' : text[i];
+    });
 }

@@ -63,8 +63,8 @@ public static class RemoteConfigCheck
         {
             var reading = setting.Read(service.GetValue(setting.Key), setting.Current(targets));
             stdout.WriteLine($"{setting.Key} = {Shorten(reading.Shown)} ({setting.TypeName}, {reading.Origin})");
-            foreach (var problem in reading.Problems.Concat(reading.DocumentProblems)) stdout.WriteLine("  " + problem);
-            problems += reading.Problems.Count + reading.DocumentProblems.Count;
+            foreach (var problem in reading.Problems.Concat(reading.Remarks)) stdout.WriteLine("  " + problem);
+            problems += reading.Problems.Count + reading.Remarks.Count;
         }
 
         foreach (var key in service.ActiveKeys.Where(k => RemoteSettings.Find(k) is null).Order(StringComparer.Ordinal))

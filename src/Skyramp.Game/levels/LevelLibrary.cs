@@ -1,3 +1,4 @@
+using Skyramp.Engine.Storage;
 using Skyramp.Game.Levels.Format;
 using Skyramp.Platform.Vehicles;
 
@@ -44,9 +45,14 @@ public static class LevelLibrary
         }
 
         var level = Parse(name, ReadText(name), cars);
-        if (level.Mode != mode || level.Index != index)
+        if (level.Mode != mode)
         {
-            throw new LevelLoadException(name, $"the header says mode {level.Mode} index {level.Index}, expected mode {mode} index {index}");
+            throw new LevelLoadException(name, $"line {level.ModeLine}: the header says mode {level.Mode}, the file's name says mode {mode}");
+        }
+
+        if (level.Index != index)
+        {
+            throw new LevelLoadException(name, $"line {level.IndexLine}: the header says index {level.Index}, the file's name says index {index}");
         }
 
         return level;
@@ -66,6 +72,8 @@ public static class LevelLibrary
         if (OverrideDirectory is { } dir)
         {
             var path = Path.Combine(dir, fileName);
+            // Before any open: a named pipe would block the read for good, and a folder must not pass for no override.
+            if (FileKind.NotARegularFile(path) is { } kind) throw new LevelLoadException(fileName, $"{path} is {kind}, not a level file");
             if (File.Exists(path))
             {
                 try

@@ -127,6 +127,59 @@ public sealed class RemoteValueTests
         Assert.Equal(20, AdTimerAfterStartup(folder, store, firstRun.AddHours(12).AddSeconds(1)));
     }
 
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "\"SDK_adTimerInter\": \"thirty\"", "SDK_adTimerInter = \"thirty\" ignored (not a number); keeping 30." },
+        { "\"SDK_adTimerInter\": [30]", "SDK_adTimerInter = \"[30]\" ignored (not a number); keeping 30." },
+        { "\"SDK_adTimerInter\": true", "SDK_adTimerInter = \"true\" ignored (not a number); keeping 30." },
+        { "\"SDK_adTimerInter\": 1e400", "SDK_adTimerInter = \"1e400\" ignored (beyond a 64-bit integer); keeping 30." },
+        { "\"SDK_adTimerInter\": 12345678901234567890", "SDK_adTimerInter = \"12345678901234567890\" ignored (beyond a 64-bit integer); keeping 30." },
+        { "\"SDK_adTimerInter\": -5", "SDK_adTimerInter = \"-5\" ignored (negative); keeping 30." },
+        { "\"SDKCrossPromoCount\": -1", "SDKCrossPromoCount = \"-1\" ignored (negative); keeping 4." },
+        { "\"SDKmaxWaitToShowOpenAd\": -2", "SDKmaxWaitToShowOpenAd = \"-2\" ignored (negative); keeping 7." },
+        { "\"UserReviewLevelNo\": \"five\"", "UserReviewLevelNo = \"five\" ignored (not a number); keeping 5." },
+        { "\"SDKisBannerAdaptive\": \"maybe\"", "SDKisBannerAdaptive = \"maybe\" ignored (not a boolean); keeping True." },
+        { "\"SDKDoubleBannerAds\": 30", "SDKDoubleBannerAds = \"30\" ignored (not a boolean); keeping True." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void WrongTypedValue_KeepsTheValueInForce_WithOneLine_AndTheRestStillApplies(string entry, string line)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("remote.json"), "{ " + entry + """, "SDKEnableLogs": true, "SDK_CP_Data": "doc" }""");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("remote.json")));
+
+        var facade = rig.CreateReadyFacade("""
+            "GetValuesFromFirebase": true, "adTimerInter": 30, "CrossPromoCount": 4, "DoubleBannerAds": true, "isBannerAdaptive": true,
+            "UserReviewLevelNo": 5, "maxWaitToShowOpenAd": 7
+            """);
+
+        Assert.Equal(
+            (30, 4, 7f, 5, true, true),
+            (facade.adTimerInter, facade.CrossPromoCount, facade.maxWaitToShowOpenAd, facade.UserReviewLevelNo, facade.DoubleBannerAds, facade.isBannerAdaptive));
+        Assert.True(facade.EnableLogs);
+        Assert.Equal("doc", facade.SDK_CP_Data);
+        Assert.Equal("Remote value " + line, Assert.Single(rig.Log.Lines, l => l.Text.StartsWith("Remote value ", StringComparison.Ordinal)).Text);
+    }
+
+    [Theory]
+    [InlineData("5000000000", int.MaxValue)]
+    [InlineData("\"45\"", 45)]
+    [InlineData("45.9", 45)]
+    [InlineData("0", 0)]
+    public void NumberInRange_OrBeyond32Bits_IsTakenAndSaturates(string value, int expected)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("remote.json"), "{ \"SDK_adTimerInter\": " + value + " }");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("remote.json")));
+
+        var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true, \"adTimerInter\": 30");
+
+        Assert.Equal(expected, facade.adTimerInter);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Text.StartsWith("Remote value ", StringComparison.Ordinal));
+    }
+
     private static int AdTimerAfterStartup(TempFolder folder, string store, DateTime start)
     {
         using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, store), clock: new ManualClock(start));

@@ -36,16 +36,35 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal("First Flight", LevelLibrary.Load(0, 0, Cars).Name);
     }
 
-    [Fact]
-    public void Load_FileWhoseHeaderNamesAnotherLevel_IsRefused()
+    [Theory]
+    [InlineData("mode 0", "mode 1", "the header says mode 1, the file's name says mode 0")]
+    [InlineData("index 0", "index 4", "the header says index 4, the file's name says index 0")]
+    public void Load_FileWhoseHeaderNamesAnotherLevel_IsRefusedAtThatLine(string header, string changed, string reason)
     {
-        var text = LevelLibrary.ReadText("career-01.level").Replace("index 0", "index 4", StringComparison.Ordinal);
-        File.WriteAllText(folder.File("career-01.level"), text);
+        var lines = LevelLibrary.ReadText("career-01.level").Split('\n');
+        var at = Array.IndexOf(lines, header);
+        lines[at] = changed;
+        File.WriteAllText(folder.File("career-01.level"), string.Join('\n', lines));
         LevelLibrary.OverrideDirectory = folder.Path;
 
         var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 0, Cars));
 
-        Assert.Equal("the header says mode 0 index 4, expected mode 0 index 0", e.Reason);
+        Assert.Equal($"line {at + 1}: {reason}", e.Reason);
+    }
+
+    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void Load_OverrideThatIsNoRegularFile_IsRefusedAtOnce_SayingWhatItIs(string kind, string shown)
+    {
+        var path = folder.File("career-02.level");
+        SpecialFiles.Make(path, kind);
+        LevelLibrary.OverrideDirectory = folder.Path;
+
+        var e = SpecialFiles.EndsPromptly(path, () => Record.Exception(() => LevelLibrary.Load(0, 1, Cars)));
+
+        Assert.Equal($"{path} is {shown}, not a level file", Assert.IsType<LevelLoadException>(e).Reason);
     }
 
     [Theory]
