@@ -24,7 +24,7 @@ public sealed class AdInspector : Behaviour, IUpdatable
     {
         TextColor = Color.FromBytes(232, 236, 242),
         LabelAlignment = TextAlign.Left,
-        PanelColor = Color.FromBytes(14, 17, 26, 200),
+        PanelColor = Color.FromBytes(14, 17, 26, 140),
         PanelRoundness = 0.02f,
         PanelsBlockPointer = false,
         Pivot = UiAnchor.TopLeft,
@@ -84,7 +84,7 @@ public sealed class AdInspector : Behaviour, IUpdatable
         var inspector = canvas.AddComponent<AdInspector>();
         Ui.Panel(canvas.Transform, "InspectorVeil", UiPlace.TopLeft(new Vector2(8, 8), new Vector2(1264, 704)));
         foreach (var (x, width) in new (float, float)[] { (16, 448), (468, 372), (844, 428) })
-            Ui.Panel(canvas.Transform, "InspectorColumnBack", UiPlace.TopLeft(new Vector2(x, 42), new Vector2(width - 8, 662)), Color.FromBytes(26, 31, 46, 238));
+            Ui.Panel(canvas.Transform, "InspectorColumnBack", UiPlace.TopLeft(new Vector2(x, 42), new Vector2(width - 8, 662)), Color.FromBytes(22, 27, 40, 212));
         Ui.Label(canvas.Transform, "InspectorTitle", "Ad inspector  ·  F9 hides", UiPlace.TopLeft(new Vector2(24, 14), new Vector2(600, 24)), 18f, color: Color.FromBytes(255, 196, 80));
         (float X, float Width)[] places = [(24, 440), (476, 360), (848, 416)];
         for (var i = 0; i < inspector.columns.Length; i++)
