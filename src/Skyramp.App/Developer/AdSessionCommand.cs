@@ -20,16 +20,19 @@ public static class AdSessionCommand
             return AppCommandLine.UsageExitCode;
         }
 
-        var reports = new List<AdSessionReport>();
+        // The game runs on default networks when the section is broken; a simulation says so and stops.
         try
         {
-            for (var i = 0; i < runs; i++) reports.Add(AdSessionRun.Simulate(config, session, seed + i));
+            if (config.SimulationJson is { } json) _ = AdSimulationSettings.Parse(json, config.SourceName);
         }
         catch (AdSimulationSettingsException ex)
         {
             stderr.WriteLine(ex.Message);
             return AppCommandLine.UsageExitCode;
         }
+
+        var reports = new List<AdSessionReport>();
+        for (var i = 0; i < runs; i++) reports.Add(AdSessionRun.Simulate(config, session, seed + i));
 
         stdout.WriteLine($"Session {sessionPath}, {AdSession.Clock(session.Length)}, seed {seed}:");
         foreach (var line in reports[0].Timeline) stdout.WriteLine(line);

@@ -12,9 +12,6 @@ using Skyramp.Platform.Consent;
 using Skyramp.Platform.Desktop.Ads;
 using Skyramp.Platform.Desktop.Analytics;
 using Skyramp.Platform.Desktop.Consent;
-using Skyramp.Platform.Desktop.Measurement;
-using Skyramp.Platform.Desktop.RemoteConfig;
-using Skyramp.Platform.Measurement;
 using Skyramp.Platform.Pictures;
 
 namespace Skyramp.App.Developer;
@@ -39,7 +36,6 @@ public sealed partial class AdSessionRun : IDisposable
     private readonly SessionLog log = new();
     private readonly AdSimulator simulator;
     private readonly DesktopConsentLibrary consent;
-    private readonly DesktopRemoteConfigService remote;
     private readonly CSUtility facade;
     private readonly List<string> timeline = [];
     private readonly List<double> fullScreenStarts = [];
@@ -57,23 +53,12 @@ public sealed partial class AdSessionRun : IDisposable
         engine = built = new GameEngine(new EngineOptions { Clock = clock, Seed = seed, Log = logger, Preferences = PreferencesStore.InMemory() });
         engine.MakeCurrent();
 
-        consent = new DesktopConsentLibrary(engine);
-        remote = new DesktopRemoteConfigService(
-            new RemoteConfigOptions { Source = config.RemoteConfigSource, Timeout = config.RemoteConfigTimeout, MaxDocumentBytes = config.RemoteConfigMaxBytes },
-            clock,
-            logger);
-        var settings = config.SimulationJson is { } json ? AdSimulationSettings.Parse(json, config.SourceName) : AdSimulationSettings.Default;
-        simulator = new AdSimulator(engine, settings);
-        engine.Services
-            .Register(config)
-            .Register<IConsentLibrary>(consent)
-            .Register<IAnalyticsService>(new DesktopAnalyticsService(null, clock, logger))
-            .Register<IRemoteConfigService>(remote)
-            .Register<IMeasurementService>(new DesktopMeasurementService(null, clock, logger))
-            .Register<IPictureDownloader>(new SessionPictures())
-            .Register<IMaxNetwork>(new SimulatedMaxNetwork(simulator))
-            .Register<IAdmobNetwork>(new SimulatedAdmobNetwork(simulator))
-            .Register(simulator);
+        // The game's own services; without a data folder nothing is cached or written.
+        engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(null, clock, logger));
+        Program.RegisterAdLayer(engine, config, testAds: false);
+        engine.Services.Register<IPictureDownloader>(new SessionPictures());
+        consent = (DesktopConsentLibrary)engine.Services.Require<IConsentLibrary>();
+        simulator = engine.Services.Require<AdSimulator>();
 
         facade = AdLayerBootstrap.CreateFacadeObject(engine, config);
         facade.GameObject.AddComponent<AdLayerHost>();
@@ -85,7 +70,6 @@ public sealed partial class AdSessionRun : IDisposable
     private double Now => engine.Time.UnscaledTime;
 
     /// <summary>Runs <paramref name="session"/> once with <paramref name="seed"/>.</summary>
-    /// <exception cref="AdSimulationSettingsException">The configuration's "simulation" section does not read.</exception>
     public static AdSessionReport Simulate(AdLayerConfig config, AdSession session, int seed)
     {
         using var run = new AdSessionRun(config, seed);
@@ -95,7 +79,7 @@ public sealed partial class AdSessionRun : IDisposable
     public void Dispose()
     {
         engine.Dispose();
-        remote.Dispose();
+        (engine.Services.Get<IRemoteConfigService>() as IDisposable)?.Dispose();
     }
 
     private AdSessionReport Play(AdSession session)
