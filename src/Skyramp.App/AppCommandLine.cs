@@ -104,7 +104,7 @@ public sealed class AppCommandLine
             LogLevel = result.GetValue(level),
             AdTestMode = result.GetValue(adTestMode),
             Autopilot = result.GetValue(autopilot),
-            Msaa = !result.GetValue(noMsaa),
+            Msaa = result.GetValue(noMsaa) ? false : null,
             Fullscreen = result.GetValue(fullscreen),
             WindowWidth = result.GetValue(window)?.Width ?? 1280,
             WindowHeight = result.GetValue(window)?.Height ?? 720,

@@ -38,7 +38,8 @@ public sealed class AppSettings
     /// <summary>The gameplay drives the player's vehicle by itself.</summary>
     public bool Autopilot { get; init; }
 
-    public bool Msaa { get; init; } = true;
+    /// <summary>Multisampling: false off (<c>--no-msaa</c>), true on, null chosen by the window host from the GL renderer.</summary>
+    public bool? Msaa { get; init; }
 
     public bool Fullscreen { get; init; }
 

@@ -64,7 +64,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void NoOptions_StartsWindowedAtInfoWithMsaaAndNoLimits()
+    public void NoOptions_StartsWindowedAtInfoWithMsaaLeftToTheRendererAndNoLimits()
     {
         var settings = AppCommandLine.Parse([], TextWriter.Null, TextWriter.Null, out _)!;
 
@@ -72,7 +72,7 @@ public sealed class CommandLineTests
         Assert.Null(settings.StartScene);
         Assert.Null(settings.Frames);
         Assert.Equal(LogLevel.Info, settings.LogLevel);
-        Assert.True(settings.Msaa);
+        Assert.Null(settings.Msaa);
         Assert.False(settings.AdTestMode);
         Assert.Equal((1280, 720), (settings.WindowWidth, settings.WindowHeight));
         Assert.Null(settings.AdConfigPath);

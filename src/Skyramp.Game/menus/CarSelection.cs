@@ -15,6 +15,8 @@ namespace Skyramp.Game.Menus;
 /// </summary>
 public sealed class CarSelection : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CarSelection? cached;
 
     public Button? PreviousButton;
