@@ -32,6 +32,9 @@ public sealed class AppSettings
 
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>Lowest level written to the console (at least <see cref="LogLevel"/>).</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Info;
+
     /// <summary>Ad networks serve their test ads.</summary>
     public bool AdTestMode { get; init; }
 
