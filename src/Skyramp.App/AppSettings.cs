@@ -32,13 +32,17 @@ public sealed class AppSettings
 
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>Lowest level written to the console (at least <see cref="LogLevel"/>).</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Info;
+
     /// <summary>Ad networks serve their test ads.</summary>
     public bool AdTestMode { get; init; }
 
     /// <summary>The gameplay drives the player's vehicle by itself.</summary>
     public bool Autopilot { get; init; }
 
-    public bool Msaa { get; init; } = true;
+    /// <summary>Multisampling: false off (<c>--no-msaa</c>), true on, null chosen by the window host from the GL renderer.</summary>
+    public bool? Msaa { get; init; }
 
     public bool Fullscreen { get; init; }
 

@@ -38,6 +38,12 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>The GL renderer string of the open window; null before it opened or when GL would not say.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the open window multisamples (the setting, or the choice made from <see cref="Renderer"/>).</summary>
+    public bool MsaaActive { get; private set; }
+
     /// <summary>True while the loop runs with a working sound device.</summary>
     public bool IsAudioAvailable => audio is not null;
 
@@ -77,14 +83,26 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
     private void Open(GameEngine engine)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
         var display = engine.Services.Get<DisplayOptions>();
-        if (Options.VSync && display is not { VSync: false }) flags |= ConfigFlags.VSyncHint;
-        if (Options.Msaa && display is not { Antialiasing: false }) flags |= ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
-        InitWindow(Math.Max(Options.Width, 160), Math.Max(Options.Height, 120), Options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened (is a display available?).");
-        windowOpen = true;
+        // The player's "off" wins; "on" leaves the choice to the renderer, as the command line's default does.
+        var msaaOption = display is { Antialiasing: false } ? false : Options.Msaa;
+        var remembered = new RendererMemory(Options.DataFolder ?? engine.DataFolder);
+        var known = remembered.Read();
+        // Nothing remembered: first without, which a software renderer (CI, virtual displays) keeps.
+        OpenWindow(msaaOption ?? (known is not null && MsaaChoice.Decide(null, known)));
+        Renderer = GlRenderer.Query();
+        var wanted = MsaaChoice.Decide(msaaOption, Renderer);
+        if (Renderer != known) remembered.Write(Renderer, engine.Log);
+        if (wanted != MsaaActive)
+        {
+            // Multisampling is fixed when the window opens: a renderer other than the remembered one
+            // (first launch, new driver) costs one reopening, before anything was loaded into it.
+            CloseWindow();
+            windowOpen = false;
+            OpenWindow(wanted);
+        }
+
+        engine.Log.Info($"Renderer: {Renderer ?? "unknown"}; multisampling {(MsaaActive ? "on" : "off")}{(msaaOption is null && MsaaChoice.IsSoftware(Renderer) ? " (software renderer)" : string.Empty)}.");
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
@@ -92,13 +110,25 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
         if (display is not null)
         {
             display.Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
-            vsyncOn = (flags & ConfigFlags.VSyncHint) != 0;
+            vsyncOn = IsWindowState(ConfigFlags.VSyncHint);
         }
 
         renderer = new SceneRenderer();
-        renderer.Load(engine.Log);
+        renderer.Load(engine.Log, Options.PlainLighting);
         OpenAudio(engine);
         focused = engine.HasFocus;
+    }
+
+    private void OpenWindow(bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync && engine?.Services.Get<DisplayOptions>() is not { VSync: false }) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(Options.Width, 160), Math.Max(Options.Height, 120), Options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened (is a display available?).");
+        windowOpen = true;
+        MsaaActive = msaa;
     }
 
     private void OpenAudio(GameEngine engine)

@@ -97,6 +97,6 @@ public static class SettingsPanelBuilder
         graphics.renderScaleText = Row("RenderScale", "Render scale", graphics.StepRenderScale);
         graphics.Toggles[GraphicsSettings.FpsCounterKey] = Row("FpsCounter", "FPS counter", () => graphics.Toggle(GraphicsSettings.FpsCounterKey));
         graphics.ghostText = Row("GhostCar", "Ghost car", graphics.ToggleGhost);
-        GameUi.Label(t, "Note", "Anti-aliasing changes from the next start of the game.", 22, GameUi.TopCenter, new Vector2(0, 440), new Vector2(760, 30), GameUi.BodyColor.WithAlpha(0.7f));
+        GameUi.Label(t, "Note", "Anti-aliasing changes from the next start (a software renderer keeps it off).", 22, GameUi.TopCenter, new Vector2(0, 440), new Vector2(760, 30), GameUi.BodyColor.WithAlpha(0.7f));
     }
 }
