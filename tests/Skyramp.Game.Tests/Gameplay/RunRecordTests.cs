@@ -79,7 +79,7 @@ public sealed class RunRecordTests
         Assert.True(Vector3.Distance(rig.Player.Transform.Position, TestTrack.PlayerStart) < 0.1f);
         rig.Run(1.2);
 
-        rig.Press("Respawn");
+        rig.Press(GamePlayScene.RespawnLabel);
         Assert.Equal(1, rig.Prefs.Int(PreferenceKeys.Life));
         rig.Run(1.2);
 
