@@ -19,6 +19,7 @@ public sealed class VehicleKit : IVehicleKit
 
     private readonly Dictionary<int, AudioClip> engineClips = [];
     private ControlScheme controlScheme = ControlScheme.Touch;
+    private bool kitBoostKeys = true;
 
     public int VehicleCount => VehicleTunings.All.Count;
 
@@ -66,6 +67,19 @@ public sealed class VehicleKit : IVehicleKit
         return false;
     }
 
+    /// <summary>Whether Shift and the pad's boost buttons drive the kit's boost; every set of controls, live or to come, follows it.</summary>
+    public bool KitBoostKeys
+    {
+        get => kitBoostKeys;
+        set
+        {
+            kitBoostKeys = value;
+            var engine = GameEngine.CurrentOrNull;
+            if (engine is null) return;
+            foreach (var c in engine.FindObjectsOfType<CarControls>(includeInactive: true)) c.KitBoost = value;
+        }
+    }
+
     public VehicleProfile GetProfile(int index) => VehicleProfiles.From(VehicleTunings.Get(index));
 
     public GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player")
@@ -88,7 +102,8 @@ public sealed class VehicleKit : IVehicleKit
 
         var car = new CarController { Tuning = tuning };
         root.AddComponent(car);
-        car.WheelVisuals = VehicleLooks.Build(root, tuning);
+        car.WheelVisuals = VehicleLooks.Build(VehicleStunts.CreatePivot(root), tuning);
+        VehicleStunts.AttachAnimator(root);
         EngineSound.Attach(car, EngineClip(tuning.Cylinders), CarSoundGroup);
         return root;
     }
@@ -116,7 +131,9 @@ public sealed class VehicleKit : IVehicleKit
     {
         var car = vehicle.GetComponent<CarController>()
             ?? throw new ArgumentException($"{vehicle.Name} has no car controller.", nameof(vehicle));
-        return CarControls.Build(car.Input, scheme, car).GameObject;
+        var controls = CarControls.Build(car.Input, scheme, car);
+        controls.KitBoost = kitBoostKeys;
+        return controls.GameObject;
     }
 
     public IAiDriver AddAiDriver(GameObject vehicle, IReadOnlyList<Vector3> waypoints, float speedFactor = 1f)
