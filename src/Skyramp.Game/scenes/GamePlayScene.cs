@@ -71,6 +71,8 @@ public static partial class GamePlayScene
         CreatePanels(scene);
         CreateStartSequence(scene);
         AttachTrackComponents(scene);
+        CreateBoostAndBrakes(scene);
+        AttachStunts(scene);
         CreateDesktopHelpers(scene);
     }
 
