@@ -27,7 +27,7 @@ public static partial class GamePlayScene
     private static void CreateBoostAndBrakes(Parts scene)
     {
         var game = scene.Game;
-        if (game.Player is not { } player) return;
+        if (PlayerVehicle(scene) is not { } player) return;
         scene.Kit.KitBoostKeys = false;
 
         var script = player.AddComponent<PlayerScript>();
@@ -42,17 +42,20 @@ public static partial class GamePlayScene
         if (game.Drive_Canves is { } controls) CreateDriveButtons(controls);
     }
 
-    /// <summary>The scripts behind "NOS", "Brake" and "Handbrake" on the driving controls.</summary>
+    /// <summary>The player's vehicle as the builder made it (the controller picks it again before its first frame).</summary>
+    private static GameObject? PlayerVehicle(Parts scene) => scene.Game.CarPlayers.FirstOrDefault(v => v is not null);
+
+    /// <summary>
+    /// The scripts behind "NOS", "Brake" and "Handbrake", on the controls' root: the HUD hides the
+    /// touch buttons while the keyboard drives, and Shift and Space must keep working then.
+    /// </summary>
     private static void CreateDriveButtons(GameObject controls)
     {
         controls.AddComponent<Tcontroolbtn>();
-        Holder(controls, NosName).AddComponent<NOSScript>();
-        Holder(controls, HandbrakeName).AddComponent<HandBrakeScript>();
-        (controls.Transform.Find(BrakeName)?.GameObject ?? Holder(controls, BrakeName)).AddComponent<BrakeScript>();
+        controls.AddComponent<NOSScript>();
+        controls.AddComponent<HandBrakeScript>();
+        controls.AddComponent<BrakeScript>();
     }
-
-    private static GameObject Holder(GameObject controls, string name) =>
-        controls.Transform.Find(name)?.GameObject ?? new GameObject(name, controls.Transform);
 
     /// <summary>Twin exhaust flames behind the car: solid cones with a stream of sparks that trail behind it. Hidden until a boost.</summary>
     private static GameObject BoostFlame(GameObject vehicle)

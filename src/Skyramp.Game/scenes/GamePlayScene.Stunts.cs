@@ -18,7 +18,8 @@ public static partial class GamePlayScene
     private static void AttachStunts(Parts scene)
     {
         var game = scene.Game;
-        var animator = game.Player?.GetComponent<Animator>();
+        var player = PlayerVehicle(scene);
+        var animator = player?.GetComponent<Animator>();
         foreach (var slot in scene.Track.StuntSlots)
         {
             var go = slot.Object;
@@ -35,7 +36,7 @@ public static partial class GamePlayScene
                         ramp.animator = animator;
                         ramp.LevelCamera = slot.LevelCamera;
                         ramp.carcamera = game.Drive_Camera;
-                        go.AddComponent<jumpcc>().player = game.Player;
+                        go.AddComponent<jumpcc>().player = player;
                         break;
                     }
 

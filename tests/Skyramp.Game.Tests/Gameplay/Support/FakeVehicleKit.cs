@@ -13,6 +13,8 @@ internal sealed class FakeVehicleKit : IVehicleKit
 {
     public int VehicleCount => 6;
 
+    public bool KitBoostKeys { get; set; } = true;
+
     public List<GameObject> Vehicles { get; } = [];
 
     public List<FakeAiDriver> Drivers { get; } = [];
