@@ -176,7 +176,7 @@ public sealed class TrackBuilderTests : IDisposable
         var crates = loose.SelectMany(s => s.Pieces).Where(p => p.Kind == StuntPieceKind.Crate).Select(p => p.Object).ToList();
         Assert.NotEmpty(crates);
         Assert.All(crates, c => Assert.Equal("Fragment", c.Layer));
-        Assert.All(crates, c => Assert.True(c.GetComponent<Rigidbody>()!.IsKinematic));
+        Assert.All(crates, c => Assert.False(c.GetComponent<Rigidbody>()!.IsKinematic));
         Assert.Contains(loose.SelectMany(s => s.Pieces), p => p.Kind == StuntPieceKind.Suspended && !p.Object.GetComponent<Rigidbody>()!.UseGravity);
         Assert.Contains(loose.SelectMany(s => s.Pieces), p => p.Kind == StuntPieceKind.JumpBlock);
         var spawner = Assert.Single(loose, s => s.SpawnVolume is not null);
