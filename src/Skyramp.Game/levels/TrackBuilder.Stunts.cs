@@ -97,7 +97,8 @@ public static partial class TrackBuilder
         var go = new GameObject(name, parent);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 58f;
-        camera.Far = 1500f;
+        // It films a stunt close by: the far scenery it would draw costs frame time and adds nothing.
+        camera.Far = 600f;
         camera.Depth = LevelCameraDepth;
         go.Transform.LocalPosition = localPosition;
         go.Transform.LookAt(parent.TransformPoint(localTarget));
