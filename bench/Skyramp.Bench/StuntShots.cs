@@ -6,7 +6,7 @@ using Skyramp.Engine.Input;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Raylib;
 using Skyramp.Engine.Raylib.UI;
-using Skyramp.Engine.Scripting;
+using Skyramp.App;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Scenes;

@@ -48,7 +48,7 @@ public sealed class BoostAndCrashTests
     public void Released_TheCarStillGetsThe1UnitPush_AndHeldItGetsTheBoost()
     {
         var (rig, _, nos) = Floating();
-        using var _r = rig;
+        using var scope = rig;
         var body = VehicleBody.Body(rig.Player)!;
         rig.PlayerCar.Speed = 50f;
 
@@ -108,7 +108,7 @@ public sealed class BoostAndCrashTests
     public void Shift_BoostsThroughTheBoostScript()
     {
         var (rig, script, _) = Floating();
-        using var _r = rig;
+        using var scope = rig;
         rig.PlayerCar.Speed = 50f;
 
         rig.Engine.Input.SetScriptedKey(Key.LeftShift, true);
