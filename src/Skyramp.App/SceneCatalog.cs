@@ -19,5 +19,6 @@ public static class SceneCatalog
         list.AddUnlisted(VehicleLab.SceneName, VehicleLab.Build);
         list.AddUnlisted(AdSampleScenes.SampleSceneName, _ => AdSampleScenes.BuildSampleScene());
         list.AddUnlisted(AdSampleScenes.IconSceneName, _ => AdSampleScenes.BuildIconScene());
+        list.AddUnlisted(AdSampleScenes.RateUsSceneName, _ => AdSampleScenes.BuildRateUsScene());
     }
 }
