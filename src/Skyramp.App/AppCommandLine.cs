@@ -38,6 +38,7 @@ public sealed class AppCommandLine
             root.Options.Add(option);
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0);
+        level.CustomParser = LevelName;
         window.CustomParser = WindowSize;
         vehicle.CustomParser = r => WholeNumber(r, "--vehicle", 0);
         startLevel.Validators.Add(r =>
@@ -60,6 +61,15 @@ public sealed class AppCommandLine
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
         result.AddError(min == 0 ? $"{option} takes a whole number, 0 or more, not '{text}'." : $"{option} takes a whole number, not '{text}'.");
         return null;
+    }
+
+    /// <summary>A level by name, any case; anything else is refused with the names it could be.</summary>
+    private static LogLevel LevelName(ArgumentResult result)
+    {
+        var text = result.Tokens is [var token] ? token.Value : string.Empty;
+        if (Enum.TryParse<LogLevel>(text, ignoreCase: true, out var parsed) && Enum.IsDefined(parsed) && !int.TryParse(text, out _)) return parsed;
+        result.AddError($"--log-level takes {string.Join(", ", Enum.GetNames<LogLevel>()[..^1])} or {Enum.GetNames<LogLevel>()[^1]}, not '{text}'.");
+        return LogLevel.Info;
     }
 
     private static (int Width, int Height)? WindowSize(ArgumentResult result)
@@ -113,9 +123,11 @@ public sealed class AppCommandLine
             ScriptPath = result.GetValue(scriptFile),
             DumpPath = result.GetValue(dump),
             LogLevel = result.GetValue(level),
+            // The console keeps to warnings and errors unless a level was asked for; the log file and the dump keep the rest.
+            ConsoleLogLevel = result.GetResult(level) is { Implicit: false } ? result.GetValue(level) : LogLevel.Warning,
             AdTestMode = result.GetValue(adTestMode),
             Autopilot = result.GetValue(autopilot),
-            Msaa = !result.GetValue(noMsaa),
+            Msaa = result.GetValue(noMsaa) ? false : null,
             Fullscreen = result.GetValue(fullscreen),
             WindowWidth = result.GetValue(window)?.Width ?? 1280,
             WindowHeight = result.GetValue(window)?.Height ?? 720,
