@@ -10,13 +10,13 @@ namespace Skyramp.App;
 
 /// <summary>
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
-/// preference, the run's log lines and its analytics events, the player's vehicle, the mixers and the
-/// camera that draws, as one indented JSON object. Written
-/// once on exit, on the main thread.
+/// preference, the run's log lines, its analytics events, the player's vehicle, the mixers, the camera
+/// that draws and the physics state hash (at the end and once per second of game time), as one indented
+/// JSON object. Written once on exit, on the main thread.
 /// </summary>
 public static partial class RunDump
 {
-    public static void Write(string path, GameEngine engine, IReadOnlyList<LogLine> log)
+    public static void Write(string path, GameEngine engine, IReadOnlyList<LogLine> log, PhysicsTrace? trace = null)
     {
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
         using var stream = File.Create(path);
@@ -65,10 +65,18 @@ public static partial class RunDump
 
         json.WriteEndArray();
         WriteDriving(json, engine);
+
+        json.WriteString("physicsHash", Hex(engine.Physics.StateHash()));
+        json.WriteStartArray("physicsTrace");
+        foreach (var hash in trace?.Hashes ?? []) json.WriteStringValue(Hex(hash));
+        json.WriteEndArray();
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');
     }
+
+    // Hex text: JSON numbers lose the low bits of a 64-bit hash in most readers.
+    private static string Hex(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
 
     private static void WritePreference(Utf8JsonWriter json, PreferenceValue value)
     {

@@ -59,6 +59,20 @@ public sealed class RunDumpTests
     }
 
     [Fact]
+    public void Dump_HoldsThePhysicsHash_AndOneMorePerSecondOfGameTime()
+    {
+        using var app = new AppRun();
+        // 2.5 s of the vehicle lab: its cars settle onto the road.
+        app.Run("--scene", "vehicle-lab", "--frames", "150");
+
+        var trace = app.Dump.GetProperty("physicsTrace").EnumerateArray().Select(h => h.GetString()!).ToList();
+        var end = app.Dump.GetProperty("physicsHash").GetString()!;
+        Assert.Equal(2, trace.Count);
+        Assert.All([.. trace, end], h => Assert.Matches("^[0-9a-f]{16}$", h));
+        Assert.Equal(3, new[] { trace[0], trace[1], end }.Distinct().Count());
+    }
+
+    [Fact]
     public void SameSeededScriptedRun_TwiceGivesTheSameDump()
     {
         // Two fresh data folders: the preferences of the first run would otherwise carry into the second.

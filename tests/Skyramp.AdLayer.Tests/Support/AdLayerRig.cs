@@ -196,14 +196,30 @@ internal sealed class AdLayerRig : IDisposable
         }
     }
 
-    /// <summary>Steps frames for a while of real time, so worker-thread continuations have run and posted their work.</summary>
+    /// <summary>
+    /// Steps frames until the services' tracked background work has ended, what it posted has run on the
+    /// main thread and two whole frames went by with nothing outstanding (a posted result raises request
+    /// flags that their owners act on in the next frame, which may start more work). For asserting what
+    /// did not happen: it returns only once there is nothing left that could still make it happen.
+    /// </summary>
     public void Settle()
     {
         var watch = Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < 200)
+        var idleFrames = 0;
+        while (idleFrames < 2)
         {
+            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("The background work did not end within 10 s.");
             Host.Step();
-            Thread.Sleep(2);
+            var dispatcher = Engine.Dispatcher;
+            if (dispatcher.OutstandingWork == 0 && dispatcher.Pending == 0)
+            {
+                idleFrames++;
+            }
+            else
+            {
+                idleFrames = 0;
+                Thread.Sleep(1);
+            }
         }
     }
 

@@ -34,6 +34,7 @@ internal sealed class ScenarioRun : IDisposable
             stdout,
             stderr);
         Err = stderr.ToString();
+        if (File.Exists(DumpPath)) LoggedFailures.AssertNone(Dump);
         return this;
     }
 
