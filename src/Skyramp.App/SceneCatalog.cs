@@ -3,6 +3,7 @@ using Skyramp.App.Demo;
 using Skyramp.Engine.Core;
 using Skyramp.Game.Config;
 using Skyramp.Game.Scenes;
+using Skyramp.Game.Scenes.Trails;
 using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.App;
@@ -17,6 +18,7 @@ public static class SceneCatalog
         list.AddUnlisted(DemoScene.Name, DemoScene.Build);
         list.AddUnlisted(Demo2Scene.Name, Demo2Scene.Build);
         list.AddUnlisted(VehicleLab.SceneName, VehicleLab.Build);
+        list.AddUnlisted(TrailsScene.Name, _ => TrailsScene.Build());
         list.AddUnlisted(AdSampleScenes.SampleSceneName, _ => AdSampleScenes.BuildSampleScene());
         list.AddUnlisted(AdSampleScenes.IconSceneName, _ => AdSampleScenes.BuildIconScene());
     }
