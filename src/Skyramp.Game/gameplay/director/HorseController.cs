@@ -8,7 +8,7 @@ namespace Skyramp.Game.Gameplay.Director;
 /// <summary>
 /// A ridden horse, on the horse's root object (its origin on the ground between the hooves, facing +Z).
 /// It reads the same input record as a car (throttle, brake, steer; the handbrake key jumps) and moves
-/// itself in the physics step: it walks up steps lower than <see cref="StepHeight"/>, stops at anything
+/// itself in the physics step: let go, it reins in to a stand; it walks up steps lower than <see cref="StepHeight"/>, stops at anything
 /// higher, falls off edges and reports landings and hits, which cost the rider health. Speed in km/h as
 /// the vehicle kit gives it, so the same HUD and controls serve both. Main thread.
 /// </summary>
@@ -106,7 +106,8 @@ public sealed class HorseController : Behaviour, ICarController, IFixedUpdatable
         var steer = driving ? Input.Steer : 0f;
         var jump = driving && Input.Handbrake > 0.5f;
 
-        if (IsGrounded) Pace(throttle, brake, dt);
+        if (IsGrounded && !driving) forwardSpeed = MathUtil.MoveTowards(forwardSpeed, 0f, BrakeDeceleration * dt);
+        else if (IsGrounded) Pace(throttle, brake, dt);
         var gallop = Math.Clamp(MathF.Abs(forwardSpeed) / TopSpeed, 0f, 1f);
         var turn = steer * (TurnRateSlow + (TurnRateFast - TurnRateSlow) * gallop) * dt;
         if (MathF.Abs(forwardSpeed) > 0.2f || IsGrounded) heading += forwardSpeed < 0f ? -turn : turn;

@@ -27,6 +27,9 @@ public sealed class TrailsCourse
     /// <summary>Take-off zones: a rider leaving the ground in one starts a jump.</summary>
     public required IReadOnlyList<BoxZone> Jumps { get; init; }
 
+    /// <summary>Beside each jump, where the camera watches a horse fly over it (same order as <see cref="Jumps"/>).</summary>
+    public required IReadOnlyList<HorseParabolaCamPos> JumpCameras { get; init; }
+
     /// <summary>Below this height a rider has fallen off.</summary>
     public required float FallHeight { get; init; }
 

@@ -99,6 +99,7 @@ public static class TrailsCourses
         private readonly Transform pieces;
         private readonly List<Transform> checkpoints = [];
         private readonly List<BoxZone> jumps = [];
+        private readonly List<HorseParabolaCamPos> jumpCameras = [];
         private readonly List<GameObject> pickups = [];
         private readonly LevelData level;
         private float lowest;
@@ -173,8 +174,15 @@ public static class TrailsCourses
         }
 
         /// <summary>A take-off zone: leaving the ground in it starts a jump.</summary>
-        public void Jump(float z, float length, float top) =>
+        public void Jump(float z, float length, float top)
+        {
             jumps.Add(BoxZone.Around(root.TransformPoint(new Vector3(0f, top + 2f, z + length / 2f)), new Vector3(16f, 8f, length)));
+            var side = new GameObject("JumpCamera", root);
+            side.Transform.LocalPosition = new Vector3(13f, top + 2.5f, z + length + 2f);
+            var target = new GameObject("JumpCameraTarget", root).Transform;
+            target.LocalPosition = new Vector3(0f, top + 1.5f, z + length + 4f);
+            jumpCameras.Add(new HorseParabolaCamPos { firstCam = side, horseCamTarget = target });
+        }
 
         public void Checkpoint(float z, float top)
         {
@@ -216,8 +224,9 @@ public static class TrailsCourses
             foreach (var side in new[] { -1f, 1f }) Visual("FinishPost", MeshShape.Box, new Vector3(side * 5f, top + 2.5f, z), new Vector3(0.5f, 5f, 0.5f), Color.White);
             for (var i = 0; i < 10; i++) Visual("FinishBanner", MeshShape.Box, new Vector3(-4.5f + i, top + 4.6f, z), new Vector3(1f, 0.8f, 0.2f), i % 2 == 0 ? Color.FromHex("#111111") : Color.White);
             var camera = new GameObject("FinishCamera", root).Transform;
-            camera.LocalPosition = new Vector3(9f, top + 6f, z + 16f);
-            camera.LocalRotation = LookRotation(new Vector3(0f, top + 1f, z) - camera.LocalPosition);
+            // Off to the side and short of the gate, so the move sweeps round without passing through the posts.
+            camera.LocalPosition = new Vector3(16f, top + 7f, z - 4f);
+            camera.LocalRotation = LookRotation(new Vector3(0f, top + 1f, z + 6f) - camera.LocalPosition);
             return new TrailsCourse
             {
                 Level = level,
@@ -226,6 +235,7 @@ public static class TrailsCourses
                 FinishCamera = camera,
                 Checkpoints = checkpoints,
                 Jumps = jumps,
+                JumpCameras = jumpCameras,
                 FallHeight = lowest - 12f,
                 Pickups = pickups,
             };
@@ -275,7 +285,7 @@ public static class TrailsCourses
             for (var i = 0; i < 14; i++)
             {
                 var a = (i * 137.5f + index * 40f) * MathUtil.Deg2Rad;
-                var r = 40f + (i * 29 % 70);
+                var r = 55f + (i * 29 % 70);
                 var p = new Vector3(MathF.Cos(a) * r, -12f + (i * 17 % 30), 90f + MathF.Sin(a) * r * 1.4f);
                 if (i % 3 == 0) Visual("FloatingRock", MeshShape.Sphere, p, new Vector3(8f, 5f, 7f), i % 2 == 0 ? Grass : Rock);
                 else Visual("Cloud", MeshShape.Sphere, p + new Vector3(0f, 20f, 0f), new Vector3(18f, 5f, 10f), Cloud).GetComponent<MeshRenderer>()!.CastsShadow = false;

@@ -207,17 +207,29 @@ public sealed partial class TrailsRun : Behaviour, IUpdatable
     private void Jumps(TrailsCourse course, GameObject player, Vector3 position)
     {
         var grounded = player.GetComponent<ICarController>()?.IsGrounded ?? true;
-        if (!inJump && !grounded && course.Jumps.Any(j => j.Contains(position)))
+        var jump = -1;
+        for (var i = 0; i < course.Jumps.Count && !inJump && !grounded; i++)
+        {
+            if (course.Jumps[i].Contains(position)) jump = i;
+        }
+
+        if (jump >= 0)
         {
             inJump = true;
-            if (Director!.controlType == MainScript.ControlType.Car) Director.JumpAction(true);
-            else Director.HorseJumpAction(true);
+            // A horse's leap is watched from beside the gap; a car's from where the camera was at take-off.
+            if (Director!.controlType == MainScript.ControlType.Horse && course.JumpCameras[jump].firstCam is { } side && CameraObject is not null)
+            {
+                CameraObject.Transform.Position = side.Transform.Position;
+                Director.HorseJumpAction(true);
+            }
+
+            Director.JumpAction(true);
         }
         else if (inJump && grounded)
         {
             inJump = false;
-            if (Director!.controlType == MainScript.ControlType.Car) Director.JumpAction(false);
-            else Director.HorseJumpAction(false);
+            if (Director!.controlType == MainScript.ControlType.Horse) Director.HorseJumpAction(false);
+            Director.JumpAction(false);
         }
     }
 
@@ -263,13 +275,12 @@ public sealed partial class TrailsRun : Behaviour, IUpdatable
 
     private void StopRider()
     {
-        if (Director?.Player?.GetComponent<ICarController>() is { } controller)
-        {
-            controller.ControllerEnabled = false;
-            controller.Input.Clear();
-        }
-
         ShowControlsOf(null);
+        if (Director?.Player?.GetComponent<ICarController>() is not { } controller) return;
+        controller.Input.Clear();
+        // A car pulls up on its handbrake (the hidden controls no longer write its input); a horse, let go, reins in by itself.
+        if (controller is HorseController) controller.ControllerEnabled = false;
+        else controller.Input.Handbrake = 1f;
     }
 
     private void ShowControlsOf(GameObject? player)

@@ -40,9 +40,12 @@ public static partial class TrailsScene
         director.Environment = world;
         var courses = TrailsCourses.Build(world.Transform);
         director.GameThings = [.. courses.Select(c => c.Level)];
+        director.horseCamPosClass = [.. courses.SelectMany(c => c.JumpCameras)];
         director.StairsSky = new SkyMaterial(Color.FromHex("#4A7BD0"), Color.FromHex("#FBE3C0"));
         director.SkyBox = new SkyMaterial(engine.Render.SkyTop, engine.Render.SkyHorizon);
         foreach (var course in courses) AddSwingingBall(course.Root.Transform);
+        // The course list lies over the first course, its swinging ball already going.
+        courses[0].Root.SetActive(true);
 
         var run = new GameObject("TrailsRun").AddComponent<TrailsRun>();
         run.Director = director;
