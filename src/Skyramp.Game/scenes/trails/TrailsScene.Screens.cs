@@ -61,7 +61,10 @@ public static partial class TrailsScene
     {
         GameUi.Label(parent, caption + "Caption", caption, 22f, GameUi.TopCenter, position - new Vector2(0f, 30f), new Vector2(280f, 28f), GameUi.BodyColor);
         var slider = GameUi.Slider(parent, name, GameUi.TopCenter, position + new Vector2(0f, 10f), new Vector2(260f, 26f));
+        // The slider reads its type when shown: set it while the slider is hidden.
+        slider.GameObject.SetActive(false);
         slider.GameObject.AddComponent<SoundSlider>().Slidertype = type;
+        slider.GameObject.SetActive(true);
     }
 
     private static GameObject Hud(Transform canvas, MainScript director, TrailsScreens s)
