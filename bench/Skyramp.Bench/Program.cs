@@ -14,6 +14,7 @@ public static class Program
         ("gameplay", "whole levels played by the autopilot, headless (args mode:level or all)", GameplayBench.Run),
         ("gameplay-window", "a level played by the autopilot in the 1280x720 window", GameplayBench.RunWindow),
         ("gameplay-shots", "screenshots of a level's moments in the window (arg mode:level)", GameplayShots.Run),
+        ("stunt-shots", "a level's stunts staged in the 1280x720 window: frame time while one is filmed, and PNGs (arg mode:level)", StuntShots.Run),
         ("window", "the demo scene in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("Demo")),
         ("window-lab", "the vehicle lab in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("vehicle-lab")),
     ];

@@ -10,9 +10,10 @@ namespace Skyramp.App;
 
 /// <summary>
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
-/// preference, the run's log lines, its analytics events, the player's vehicle, the mixers, the camera
-/// that draws and the physics state hash (at the end and once per second of game time), as one indented
-/// JSON object. Written once on exit, on the main thread.
+/// preference, why progress cannot be saved (null while it can), the run's log lines, its analytics
+/// events, the physics state hash (at the end and once per second of game time), the player's
+/// vehicle, the mixers and the camera that draws, as one indented JSON object. Written once on exit,
+/// on the main thread.
 /// </summary>
 public static partial class RunDump
 {
@@ -35,6 +36,7 @@ public static partial class RunDump
         }
 
         json.WriteEndObject();
+        json.WriteString("saveProblem", engine.Preferences.SaveProblem);
 
         json.WriteStartArray("log");
         foreach (var line in log)
@@ -64,12 +66,12 @@ public static partial class RunDump
         }
 
         json.WriteEndArray();
-        WriteDriving(json, engine);
 
         json.WriteString("physicsHash", Hex(engine.Physics.StateHash()));
         json.WriteStartArray("physicsTrace");
         foreach (var hash in trace?.Hashes ?? []) json.WriteStringValue(Hex(hash));
         json.WriteEndArray();
+        WriteDriving(json, engine);
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly World.WorldStep onPreStep;
     private readonly World.WorldStep onPostStep;
     private World? world;
-    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private Vector3 gravity = new(0f, -Earth.Gravity, 0f);
     private bool inStep;
     private bool disposed;
     private float stepDt;

@@ -12,6 +12,9 @@ namespace Skyramp.Game.Tests.Levels;
 /// <summary>The vehicle kit's AI driver takes every shipped level from the start to the finish, on the road all the way.</summary>
 public sealed class AiDriveTests(ITestOutputHelper output)
 {
+    /// <summary>The shipped vehicle kit, whose slowest and fastest cars the level checks plan with.</summary>
+    private static readonly VehicleKit Cars = new();
+
     private const int SlowestCar = 0;
     private const int FastestCar = 5;
     private const int FastestOpponent = 4;
@@ -87,7 +90,7 @@ public sealed class AiDriveTests(ITestOutputHelper output)
             Engine = new GameEngine(new EngineOptions { RethrowExceptions = true, Seed = 3 });
             Engine.Services.Register<IVehicleKit>(new VehicleKit());
             host = new HeadlessHost(Engine, 1f / 60f);
-            Track = TrackBuilder.Build(LevelLibrary.Load(mode, index));
+            Track = TrackBuilder.Build(LevelLibrary.Load(mode, index, Cars));
         }
 
         public GameEngine Engine { get; }

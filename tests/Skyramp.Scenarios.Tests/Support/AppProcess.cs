@@ -16,9 +16,11 @@ internal sealed class AppProcess : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
+    private readonly TempFolder folder = new();
+
     private Process? process;
 
-    public string Folder { get; } = Directory.CreateTempSubdirectory("skyramp-process-").FullName;
+    public string Folder => folder.Path;
 
     public string DataDir => Path.Combine(Folder, "data");
 
@@ -80,12 +82,6 @@ internal sealed class AppProcess : IDisposable
     public void Dispose()
     {
         process?.Dispose();
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        folder.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyramp.Engine.Physics;
 using Skyramp.Game.Levels.Format;
 
 namespace Skyramp.Game.Levels.Layout;
@@ -22,7 +23,7 @@ public sealed partial class TrackLayout
             var jump = layout.jumps[^1];
 
             var rise = jump.TargetSpeed * MathF.Sin(jump.LaunchAngle * Engine.Core.MathUtil.Deg2Rad);
-            var apex = piece.Settings.ContainsKey("apex") ? piece.Number("apex") : MathF.Max(2f, rise * rise / (2f * TrackPhysics.Gravity));
+            var apex = piece.Settings.ContainsKey("apex") ? piece.Number("apex") : MathF.Max(2f, rise * rise / (2f * Earth.Gravity));
             var count = (int)piece.Number("markers", 5f);
             var span = gap + 6f;
             var lipY = height + SpawnHeight * 0.6f;
