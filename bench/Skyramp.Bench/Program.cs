@@ -15,6 +15,7 @@ public static class Program
         ("gameplay-window", "a level played by the autopilot in the 1280x720 window", GameplayBench.RunWindow),
         ("gameplay-shots", "screenshots of a level's moments in the window (arg mode:level)", GameplayShots.Run),
         ("stunt-shots", "a level's stunts staged in the 1280x720 window: frame time while one is filmed, and PNGs (arg mode:level)", StuntShots.Run),
+        ("promo", "cross-promotion document read and advert picture decode", PromoBench.Run),
         ("window", "the demo scene in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("Demo")),
         ("window-lab", "the vehicle lab in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("vehicle-lab")),
     ];

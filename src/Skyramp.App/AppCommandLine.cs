@@ -27,16 +27,19 @@ public sealed class AppCommandLine
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     private readonly Option<string> startLevel = new("--level") { Description = "Start this level past the menus: career, gt or race and its number, e.g. career:6", HelpName = "MODE:N" };
     private readonly Option<int?> vehicle = new("--vehicle") { Description = "The vehicle for --level, 0 (the starter car) to 5", HelpName = "K" };
+    private readonly Option<(int Width, int Height)?> window = new("--window") { Description = "Window size in pixels, e.g. 720x1280 for a portrait screen", HelpName = "WxH" };
+    private readonly Option<string> adConfig = new("--ad-config") { Description = "Use this ad-layer configuration file instead of the shipped one", HelpName = "FILE" };
 
     private readonly RootCommand root = new("Skyramp: a 3D stunt-driving game.");
 
     private AppCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, startLevel, vehicle })
+        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, startLevel, vehicle, window, adConfig })
             root.Options.Add(option);
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0);
         vehicle.CustomParser = r => WholeNumber(r, "--vehicle", 0);
+        window.CustomParser = WindowSize;
         startLevel.Validators.Add(r =>
         {
             if (r.Tokens is [{ Value: var text }] && Game.Startup.DirectLevel.Parse(text, null, out var error) is null) r.AddError(error!);
@@ -56,6 +59,19 @@ public sealed class AppCommandLine
         var text = result.Tokens is [var token] ? token.Value : string.Empty;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
         result.AddError(min == 0 ? $"{option} takes a whole number, 0 or more, not '{text}'." : $"{option} takes a whole number, not '{text}'.");
+        return null;
+    }
+
+    private static (int Width, int Height)? WindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens is [var token] ? token.Value : string.Empty;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 160 and <= 8192 && h is >= 120 and <= 8192)
+            return (w, h);
+        result.AddError($"--window takes a size like 1280x720 (160x120 to 8192x8192), not '{text}'.");
         return null;
     }
 
@@ -103,6 +119,9 @@ public sealed class AppCommandLine
             Fullscreen = result.GetValue(fullscreen),
             StartLevel = result.GetValue(startLevel),
             Vehicle = result.GetValue(vehicle),
+            WindowWidth = result.GetValue(window)?.Width ?? 1280,
+            WindowHeight = result.GetValue(window)?.Height ?? 720,
+            AdConfigPath = result.GetValue(adConfig),
         };
     }
 }

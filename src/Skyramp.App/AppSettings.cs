@@ -47,4 +47,12 @@ public sealed class AppSettings
     public bool Msaa { get; init; } = true;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Window size in pixels; a headless run lays its UI out for it too.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>The ad layer's configuration file to use instead of the shipped one; null for the shipped one.</summary>
+    public string? AdConfigPath { get; init; }
 }

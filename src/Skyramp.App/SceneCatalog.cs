@@ -21,5 +21,6 @@ public static class SceneCatalog
         list.AddUnlisted(TrailsScene.Name, _ => TrailsScene.Build());
         list.AddUnlisted(AdSampleScenes.SampleSceneName, _ => AdSampleScenes.BuildSampleScene());
         list.AddUnlisted(AdSampleScenes.IconSceneName, _ => AdSampleScenes.BuildIconScene());
+        list.AddUnlisted(AdSampleScenes.RateUsSceneName, _ => AdSampleScenes.BuildRateUsScene());
     }
 }

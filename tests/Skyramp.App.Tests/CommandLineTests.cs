@@ -11,6 +11,9 @@ public sealed class CommandLineTests
     [InlineData("--log-level", "loud")]
     [InlineData("--seed")]
     [InlineData("stray-word")]
+    [InlineData("--window", "wide")]
+    [InlineData("--window", "720x")]
+    [InlineData("--window", "10x10")]
     public void BadCommandLine_PrintsUsageAndExitsWithTwo(params string[] args)
     {
         using var app = new AppRun();
@@ -38,7 +41,7 @@ public sealed class CommandLineTests
     {
         var settings = AppCommandLine.Parse(
             ["--data-dir", "rel/dir", "--seed", "42", "--headless", "--scene", "Demo2", "--frames", "9", "--screenshot", "a.png",
-             "--script", "s.txt", "--dump", "d.json", "--log-level", "warning", "--ad-test-mode", "--autopilot", "--no-msaa", "--fullscreen"],
+             "--script", "s.txt", "--dump", "d.json", "--log-level", "warning", "--ad-test-mode", "--autopilot", "--no-msaa", "--fullscreen", "--window", "720x1280", "--ad-config", "ads.json"],
             TextWriter.Null, TextWriter.Null, out var exitCode);
 
         Assert.Equal(0, exitCode);
@@ -56,6 +59,8 @@ public sealed class CommandLineTests
         Assert.True(settings.Autopilot);
         Assert.False(settings.Msaa);
         Assert.True(settings.Fullscreen);
+        Assert.Equal((720, 1280), (settings.WindowWidth, settings.WindowHeight));
+        Assert.Equal("ads.json", settings.AdConfigPath);
     }
 
     [Fact]
@@ -69,6 +74,8 @@ public sealed class CommandLineTests
         Assert.Equal(LogLevel.Info, settings.LogLevel);
         Assert.True(settings.Msaa);
         Assert.False(settings.AdTestMode);
+        Assert.Equal((1280, 720), (settings.WindowWidth, settings.WindowHeight));
+        Assert.Null(settings.AdConfigPath);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Skyramp.AdLayer.Promo;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Data;
@@ -15,6 +16,9 @@ public static partial class GamePlayScene
 
     public const int HudSortOrder = 10;
     public const int PanelSortOrder = 20;
+
+    /// <summary>The rate-us dialog lies over the complete panel.</summary>
+    public const int RateUsSortOrder = 40;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
@@ -94,6 +98,8 @@ public static partial class GamePlayScene
         GameUi.Button(c, "ContinueButton", "Continue", GameUi.BottomCenter, new Vector2(0, -130), new Vector2(300, 76), GameUi.AcceptColor, game.Continue, 36);
         GameUi.Button(c, "NextCharacterButton", "Next Character", GameUi.BottomCenter, new Vector2(-170, -48), new Vector2(300, 64), GameUi.NeutralButtonColor, game.NextCharacterButton, 28);
         GameUi.Button(c, "HomeButton", "Home", GameUi.BottomCenter, new Vector2(170, -48), new Vector2(300, 64), GameUi.NeutralButtonColor, game.Home, 28);
+        IconAdSlot.Build(c, "IconAd", GameUi.Center, new Vector2(470, -40), 120f);
+        complete.AddComponent<RateUsPrompt>().dialog = RateUsDialog.Build(canvas, RateUsSortOrder);
         complete.SetActive(false);
         game.levelcompeltePanel = complete;
 

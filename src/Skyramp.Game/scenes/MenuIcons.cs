@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
-using static Skyramp.Game.Scenes.IconPainter;
+using static Skyramp.Engine.UI.IconPainter;
 
 namespace Skyramp.Game.Scenes;
 
