@@ -90,7 +90,7 @@ public static partial class TrailsScene
 
         CreateSoundManager();
         CreateScreens(run, director);
-        EnsureAdsLoadingCanvas();
+        AdsLoadingCanvasBuilder.Ensure();
     }
 
     private static GameObject CreateHorse(string name, HorseLooks.Coat coat, TrailsRun run)

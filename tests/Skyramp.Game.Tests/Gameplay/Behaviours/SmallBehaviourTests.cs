@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Game.Gameplay.Behaviours;
-using Skyramp.Game.Scenes.Trails;
+using Skyramp.Game.Scenes;
 using Skyramp.Game.Tests.Support;
 
 namespace Skyramp.Game.Tests.Gameplay.Behaviours;
@@ -118,8 +118,8 @@ public sealed class SmallBehaviourTests
     {
         using var game = new TestGame();
         var list = game.Engine.Scenes.BuildList;
-        list.Add("A", _ => TrailsScene.EnsureAdsLoadingCanvas());
-        list.Add("B", _ => TrailsScene.EnsureAdsLoadingCanvas());
+        list.Add("A", _ => AdsLoadingCanvasBuilder.Ensure());
+        list.Add("B", _ => AdsLoadingCanvasBuilder.Ensure());
         list.Add("C", _ => { });
         game.Engine.Scenes.LoadSceneNow("A");
         var first = AdsLoadingCanvas.Instance;
