@@ -19,7 +19,7 @@ public static class AdsLoadingCanvasBuilder
         var card = MenuUi.Card(overlay.Transform, "Card", GameUi.Center, Vector2.Zero, new Vector2(360f, 120f));
         GameUi.Label(card.Transform, "LoadingText", AdsLoadingCanvas.LoadingText, 34f, GameUi.Center, Vector2.Zero, new Vector2(320f, 60f), GameUi.TitleColor, outline: true);
         var spinner = MenuUi.Picture(card.Transform, "Spinner", UiAnchor.LeftCenter, new Vector2(40f, 0f), new Vector2(36f, 36f), Color.White, MenuIcons.Star);
-        spinner.GameObject.AddComponent<Rotation>();
+        spinner.GameObject.AddComponent<Rotation2>();
         var canvas = root.AddComponent<AdsLoadingCanvas>();
         canvas.Overlay = overlay;
         root.SetActive(true);

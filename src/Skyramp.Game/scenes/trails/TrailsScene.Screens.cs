@@ -40,7 +40,7 @@ public static partial class TrailsScene
         s.BestText = GameUi.Label(p, "BestScore", "Best score 0", 26f, GameUi.TopCenter, new Vector2(-160f, 112f), new Vector2(320f, 36f), GameUi.BodyColor);
         var cashRow = GameUi.Ui.Group(p, "CashRow", new UiPlace(GameUi.TopCenter, new Vector2(170f, 112f), new Vector2(220f, 40f)));
         var coin = MenuUi.Picture(cashRow.Transform, "CoinIcon", UiAnchor.LeftCenter, new Vector2(20f, 0f), new Vector2(36f, 36f), Color.White, MenuIcons.Coin);
-        coin.GameObject.AddComponent<Rotation>().var = 0.5f;
+        coin.GameObject.AddComponent<Rotation2>().var = 0.5f;
         s.MenuCashText = GameUi.Label(cashRow.Transform, "Cash", "$ 0", 26f, UiAnchor.LeftCenter, new Vector2(120f, 0f), new Vector2(150f, 36f), GameUi.TitleColor, TextAlign.Left);
         for (var i = 0; i < run.Courses.Count; i++)
         {
@@ -75,7 +75,7 @@ public static partial class TrailsScene
         var clock = MenuUi.Card(h, "Clock", GameUi.TopCenter, new Vector2(0f, 44f), new Vector2(180f, 64f), MenuUi.CounterBack, 0.4f);
         ui.TimeText = GameUi.Label(clock.Transform, "TimeText", "1:00", 40f, GameUi.Center, Vector2.Zero, new Vector2(170f, 56f), Color.White, outline: true);
         var cash = MenuUi.Card(h, "CashCard", UiAnchor.TopLeft, new Vector2(120f, 44f), new Vector2(200f, 56f), MenuUi.CounterBack, 0.4f);
-        MenuUi.Picture(cash.Transform, "CoinIcon", UiAnchor.LeftCenter, new Vector2(30f, 0f), new Vector2(40f, 40f), Color.White, MenuIcons.Coin).GameObject.AddComponent<Rotation>().var = 0.5f;
+        MenuUi.Picture(cash.Transform, "CoinIcon", UiAnchor.LeftCenter, new Vector2(30f, 0f), new Vector2(40f, 40f), Color.White, MenuIcons.Coin).GameObject.AddComponent<Rotation2>().var = 0.5f;
         ui.CashText = GameUi.Label(cash.Transform, "CashText", "+$ 0", 28f, UiAnchor.LeftCenter, new Vector2(120f, 0f), new Vector2(130f, 40f), GameUi.TitleColor, TextAlign.Left);
 
         s.CarHealthRow = HealthRow(h, "CarHealth", "Car", out var carBar);
