@@ -40,10 +40,11 @@ public static class HorseLooks
 
         var neck = new GameObject("NeckPivot", model).Transform;
         neck.LocalPosition = new Vector3(0f, 1.5f, 0.82f);
-        Part(neck, "Neck", MeshShape.Sphere, new Vector3(0f, 0.33f, 0.2f), new Vector3(0.34f, 0.95f, 0.5f), body, Pitch(-38f));
-        Part(neck, "Mane", MeshShape.Box, new Vector3(0f, 0.42f, 0.05f), new Vector3(0.08f, 0.82f, 0.16f), coat.Hair, Pitch(-36f));
+        // The neck rises forward from the withers at about 40°, the mane along its top.
+        Part(neck, "Neck", MeshShape.Sphere, new Vector3(0f, 0.3f, 0.26f), new Vector3(0.34f, 0.95f, 0.5f), body, Pitch(40f));
+        Part(neck, "Mane", MeshShape.Box, new Vector3(0f, 0.42f, 0.16f), new Vector3(0.08f, 0.8f, 0.14f), coat.Hair, Pitch(40f));
         var head = new GameObject("HeadPivot", neck).Transform;
-        head.LocalPosition = new Vector3(0f, 0.72f, 0.5f);
+        head.LocalPosition = new Vector3(0f, 0.66f, 0.6f);
         Part(head, "Skull", MeshShape.Sphere, new Vector3(0f, 0f, 0.08f), new Vector3(0.3f, 0.32f, 0.46f), body);
         Part(head, "Muzzle", MeshShape.Sphere, new Vector3(0f, -0.12f, 0.36f), new Vector3(0.22f, 0.24f, 0.44f), body, Pitch(28f));
         Part(head, "Nose", MeshShape.Sphere, new Vector3(0f, -0.2f, 0.52f), new Vector3(0.2f, 0.17f, 0.16f), MeshKit.Shade(body, 0.6f));

@@ -19,13 +19,13 @@ namespace Skyramp.Game.Scenes.Trails;
 /// </summary>
 public sealed partial class TrailsRun : Behaviour, IUpdatable
 {
-    /// <summary>Landing speeds above these cost health (m/s): a car's suspension takes more than a horse's legs.</summary>
-    public const float CarSafeLanding = 8f;
+    /// <summary>Landing speeds above these cost health (m/s): a car's suspension takes a kicker's landing (about 10 m/s) in its stride, a horse's legs a jump's.</summary>
+    public const float CarSafeLanding = 12f;
 
     public const float HorseSafeLanding = 9f;
 
-    /// <summary>Health per m/s of landing above the safe speed.</summary>
-    public const float LandingDamage = 6f;
+    /// <summary>Health per m/s of landing above the safe speed: overshooting a landing by half again costs about a quarter.</summary>
+    public const float LandingDamage = 4f;
 
     /// <summary>Health per m/s of speed lost in one frame against something.</summary>
     public const float HitDamage = 3f;
