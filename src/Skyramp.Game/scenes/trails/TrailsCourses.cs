@@ -267,17 +267,8 @@ public static class TrailsCourses
             return go;
         }
 
-        private GameObject Visual(string name, MeshShape shape, Vector3 centre, Vector3 size, Color color)
-        {
-            var go = new GameObject(name, pieces);
-            go.Transform.LocalPosition = centre;
-            go.Transform.LocalScale = size;
-            var r = go.AddComponent<MeshRenderer>();
-            r.Shape = shape;
-            r.Color = color;
-            r.CastsShadow = true;
-            return go;
-        }
+        private GameObject Visual(string name, MeshShape shape, Vector3 centre, Vector3 size, Color color) =>
+            WorldProps.Add(pieces, name, shape, centre, size, color, shadow: true);
 
         private void Islands(int index)
         {

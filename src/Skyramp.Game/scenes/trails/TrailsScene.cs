@@ -138,17 +138,8 @@ public static partial class TrailsScene
         between.To = ball.Transform;
     }
 
-    private static GameObject Prop(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.CastsShadow = true;
-        return go;
-    }
+    private static GameObject Prop(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color) =>
+        WorldProps.Add(parent, name, shape, position, size, color, shadow: true);
 
     private static void ApplySky(GameEngine engine)
     {
