@@ -17,4 +17,6 @@ public sealed class FakeAiDriver : Behaviour, IAiDriver
     public bool Loop { get; set; }
 
     public float SpeedFactor { get; set; } = 1f;
+
+    public float MaxSpeedKmh { get; set; } = float.PositiveInfinity;
 }

@@ -18,6 +18,8 @@ public sealed class CSGooglePlayReviewManager : Behaviour
 {
     private const string DisabledLine = "Cannot Show inApp Review its Disabled.";
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSGooglePlayReviewManager? _Instance;
 
     /// <summary>Its configured value is the default of the remote key "SDKEnableInAppReview", which overrides it.</summary>

@@ -21,4 +21,7 @@ public interface IAiDriver
 
     /// <summary>Scales the target speeds (1 = the car's comfortable limit).</summary>
     float SpeedFactor { get; set; }
+
+    /// <summary>The fastest the driver aims to go anywhere, km/h (no limit by default): a race opponent's pace.</summary>
+    float MaxSpeedKmh { get; set; }
 }
