@@ -72,6 +72,8 @@ public static partial class GamePlayScene
         CreatePanels(scene);
         CreateStartSequence(scene);
         AttachTrackComponents(scene);
+        CreateBoostAndBrakes(scene);
+        AttachStunts(scene);
         CreateDesktopHelpers(scene);
     }
 
