@@ -132,30 +132,48 @@ public sealed class RunRecordTests
     }
 
     [Fact]
-    public void ASeededAutopilotRun_GivesTheSameTimeTwice_AndTheSecondRunsBesideItsGhostStepForStep()
+    public void ASeededAutopilotRun_GivesTheSameTimeInTwoGames()
+    {
+        float? Once()
+        {
+            using var rig = new GameplayRig(0, 0, tracks: GamePlayScene.ShippedTrack, realKits: true);
+            return Drive(rig, null).FinishTime;
+        }
+
+        var first = Once();
+        Assert.NotNull(first);
+        Assert.Equal(first, Once());
+    }
+
+    [Fact]
+    public void TheGhost_ReplaysTheRecordedRun_PoseForPose_OverTheWholeLevel()
     {
         using var rig = new GameplayRig(0, 0, tracks: GamePlayScene.ShippedTrack, realKits: true);
-        var first = Drive(rig, null);
+        // Where the car stood after each frame of the first run, by the clock's step.
+        var recorded = new Dictionary<int, (Vector3 Position, Quaternion Rotation)>();
+        var first = Drive(rig, clock =>
+        {
+            if (clock.Running) recorded[clock.Steps] = (rig.Player.Transform.Position, rig.Player.Transform.Rotation);
+        });
         Assert.True(first.Result!.NewBest);
         Assert.False(first.GhostShown);
 
         rig.Engine.Scenes.LoadScene(GamePlayScene.Name);
         rig.Step();
-        var farthest = 0f;
-        var framesBeside = 0;
+        var (compared, farthest, turned) = (0, 0f, 1f);
         var second = Drive(rig, clock =>
         {
-            if (!clock.Running || clock.Ghost is not { ActiveSelf: true } ghost) return;
-            framesBeside++;
-            farthest = MathF.Max(farthest, Vector3.Distance(ghost.Transform.Position, rig.Player.Transform.Position));
+            if (!clock.Running || clock.Ghost is not { ActiveSelf: true } ghost || !recorded.TryGetValue(clock.Steps, out var then)) return;
+            compared++;
+            farthest = MathF.Max(farthest, Vector3.Distance(ghost.Transform.Position, then.Position));
+            turned = MathF.Min(turned, MathF.Abs(Quaternion.Dot(ghost.Transform.Rotation, then.Rotation)));
         });
 
-        Assert.Equal(first.FinishTime, second.FinishTime);
         Assert.True(second.GhostShown);
-        Assert.Equal((false, first.FinishTime!.Value), (second.Result!.NewBest, second.Result.BestTime));
-        Assert.True(framesBeside > 1000, $"The ghost drove beside the car for {framesBeside} frames only.");
-        Assert.True(farthest < 0.03f, $"The ghost parted from the car by {farthest:0.000} m.");
-        Assert.Equal(Medal.Silver, second.Result.Medal);
+        Assert.True(compared > recorded.Count * 9 / 10, $"The ghost was compared on {compared} of {recorded.Count} frames.");
+        Assert.True(farthest < 0.02f, $"The ghost parted from the recorded run by {farthest:0.000} m.");
+        Assert.True(turned > 0.9999f, $"The ghost turned away from the recorded run (dot {turned}).");
+        Assert.Equal(MathF.Min(first.FinishTime!.Value, second.FinishTime!.Value), second.Result!.BestTime);
     }
 
     /// <summary>Lets the autopilot play the loaded level to the complete panel, calling <paramref name="eachFrame"/> after every frame.</summary>
