@@ -113,6 +113,7 @@ public sealed class ReSpawnPlayer : Behaviour
         if (life < 0) StartCoroutine(FailAfter(1f));
         game?.Drive_Camera?.SetActive(true);
         var vehicle = game?.Player;
+        ParabolaController.StopFlightsOf(Engine, vehicle);
         VehicleBody.SetKinematic(vehicle, true);
         VehicleBody.SetController(vehicle, false);
         game?.CarSoundReset();
@@ -147,6 +148,7 @@ public sealed class ReSpawnPlayer : Behaviour
         Life = life;
         if (life == 0) game?.Lifebar?.SetActive(false);
         game?.Drive_Camera?.SetActive(true);
+        ParabolaController.StopFlightsOf(Engine, vehicle);
         if (PlayerSpwanPoint is not null) vehicle.Transform.Rotation = PlayerSpwanPoint.Transform.Rotation;
         game?.CarSoundReset();
         if (PlayerSpwanPoint is not null) vehicle.Transform.Position = PlayerSpwanPoint.Transform.Position;

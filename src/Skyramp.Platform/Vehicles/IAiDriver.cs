@@ -21,4 +21,10 @@ public interface IAiDriver
 
     /// <summary>Scales the target speeds (1 = the car's comfortable limit).</summary>
     float SpeedFactor { get; set; }
+
+    /// <summary>
+    /// Takes up the waypoints again from where the car now is, after something carried it far along
+    /// the track (a flight ramp): the next waypoint becomes the first one ahead of it.
+    /// </summary>
+    void CatchUp();
 }

@@ -40,10 +40,13 @@ public sealed partial class TrackLayout
             var settings = Defaults(piece, ("ramp", Num(rampLength)), ("height", Num(height)), ("apex", Num(apex)),
                 ("markers", count.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("speed", Num(MathF.Round(jump.TargetSpeed))),
                 ("drop", Num(drop)), ("finish", "0"), ("gt", "0"));
-            var middle = layout.PoseAt(rampStart + rampLength / 2f);
-            layout.slots.Add(new SlotPlan(PieceSchema.Flight, middle with { Pitch = 0f }, new Vector3(Width, 4f, rampLength), settings, piece.Line)
+            // The volume lies just past the lip, where the car's centre is at the first marker as its nose
+            // enters: the flight takes over without a jump forward.
+            var volumeS = rampStart + rampLength + FlightVolumeDepth / 2f + 1.5f;
+            var volume = layout.PoseAt(volumeS);
+            layout.slots.Add(new SlotPlan(PieceSchema.Flight, new TrackPose(volume.Position with { Y = lip.Position.Y }, volume.Heading), new Vector3(Width, 6f, FlightVolumeDepth), settings, piece.Line)
             {
-                Markers = markers, S = rampStart + rampLength / 2f,
+                Markers = markers, S = volumeS,
             });
         }
 
@@ -149,5 +152,8 @@ public sealed partial class TrackLayout
         }
 
         private const float HurdleWidth = 1.6f;
+
+        /// <summary>Depth of a flight ramp's volume along the road, metres: a few frames of a fast car.</summary>
+        private const float FlightVolumeDepth = 2f;
     }
 }

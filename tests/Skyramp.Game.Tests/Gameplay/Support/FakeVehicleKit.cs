@@ -109,4 +109,9 @@ internal sealed class FakeAiDriver : Behaviour, IAiDriver
     public bool Loop { get; set; }
 
     public float SpeedFactor { get; set; } = 1f;
+
+    /// <summary>Times a flight handed the car back to this driver.</summary>
+    public int CatchUps { get; private set; }
+
+    public void CatchUp() => CatchUps++;
 }
