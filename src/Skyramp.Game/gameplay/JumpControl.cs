@@ -49,13 +49,7 @@ public sealed class JumpControl : Behaviour, ITriggerListener
     public GameObject? carcamera;
 
     /// <summary>The extra forward amount for a vehicle at <paramref name="speed"/> (km/h); null at 200 and above (no forward push).</summary>
-    public static int? ExtraForward(float speed) => speed switch
-    {
-        < 100f => 30,
-        < 180f => 20,
-        < 200f => 10,
-        _ => null,
-    };
+    public static int? ExtraForward(float speed) => Levels.Layout.TrackPhysics.RampForwardExtra(speed);
 
     protected override void Awake() => rb = GetComponent<Rigidbody>();
 
