@@ -49,6 +49,7 @@ public static partial class Program
     private static void RegisterServices(GameEngine engine, AppSettings settings)
     {
         engine.Services.Register(settings);
+        if (settings.StartLevel is { } level && Game.Startup.DirectLevel.Parse(level, settings.Vehicle, out _) is { } direct) engine.Services.Register(direct);
         engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(engine.DataFolder, engine.Clock, engine.Log));
         engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));
         engine.Services.Register<IInternetReachability>(new DesktopInternetReachability(engine.Clock));

@@ -10,10 +10,11 @@ namespace Skyramp.App;
 
 /// <summary>
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
-/// preference, the run's log lines and its analytics events, as one indented JSON object. Written
+/// preference, the run's log lines and its analytics events, the player's vehicle, the mixers and the
+/// camera that draws, as one indented JSON object. Written
 /// once on exit, on the main thread.
 /// </summary>
-public static class RunDump
+public static partial class RunDump
 {
     public static void Write(string path, GameEngine engine, IReadOnlyList<LogLine> log)
     {
@@ -63,6 +64,7 @@ public static class RunDump
         }
 
         json.WriteEndArray();
+        WriteDriving(json, engine);
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');

@@ -82,10 +82,10 @@ public sealed partial class RaylibHost
             {
                 overlay.Draw(engine, width, height);
             }
-            catch (Exception ex) when (!engine.RethrowExceptions)
+            catch (Exception ex)
             {
-                // Logged once per overlay: a broken overlay must not flood the log every frame.
-                if (failedOverlays.Add(overlay)) engine.Log.Error($"Overlay {overlay.GetType().Name} failed to draw: {ex}");
+                // Reported once per overlay: a broken overlay must not flood the log every frame.
+                if (failedOverlays.Add(overlay)) engine.ReportFailure($"Overlay {overlay.GetType().Name}", "draw", ex);
             }
         }
     }

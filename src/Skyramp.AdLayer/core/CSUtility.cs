@@ -186,10 +186,10 @@ public sealed partial class CSUtility : Behaviour, IUpdatable
     {
         get
         {
-            if (SceneSingleton.IsLive(_Instance)) return _Instance;
-            _Instance = GameEngine.CurrentOrNull?.FindObjectOfType<CSUtility>();
-            if (_Instance is not null) DontDestroyOnLoad(_Instance.GameObject);
-            return _Instance;
+            if (SceneSingleton.IsAlive(_Instance)) return _Instance;
+            var found = SceneSingleton.Resolve(ref _Instance);
+            if (found is not null) DontDestroyOnLoad(found.GameObject);
+            return found;
         }
     }
 
@@ -198,7 +198,7 @@ public sealed partial class CSUtility : Behaviour, IUpdatable
         lastAdShownTime = Engine.Clock.UtcNow;
 
         // A facade created later does not replace the one already serving the run.
-        if (SceneSingleton.IsLive(_Instance)) return;
+        if (SceneSingleton.IsAlive(_Instance)) return;
         _Instance = this;
         DontDestroyOnLoad(GameObject);
     }

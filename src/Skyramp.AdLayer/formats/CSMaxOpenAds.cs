@@ -1,4 +1,5 @@
 using Skyramp.AdLayer.Core;
+using Skyramp.Engine.Core;
 using Skyramp.Platform.Ads;
 
 namespace Skyramp.AdLayer.Formats;

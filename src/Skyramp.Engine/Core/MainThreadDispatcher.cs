@@ -54,8 +54,7 @@ public sealed class MainThreadDispatcher
             }
             catch (Exception ex)
             {
-                engine.Log.Error($"Main-thread callback failed: {ex}");
-                if (engine.RethrowExceptions) throw;
+                engine.ReportFailure("Main-thread callback", "run", ex);
             }
         }
     }

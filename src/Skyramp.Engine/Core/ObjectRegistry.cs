@@ -71,7 +71,7 @@ public sealed class ObjectRegistry
             }
             catch (Exception ex)
             {
-                Report(c, "FixedUpdate", ex);
+                engine.ReportFailure(c, "FixedUpdate", ex);
             }
         }
     }
@@ -88,7 +88,7 @@ public sealed class ObjectRegistry
             }
             catch (Exception ex)
             {
-                Report(c, "Update", ex);
+                engine.ReportFailure(c, "Update", ex);
             }
         }
     }
@@ -105,7 +105,7 @@ public sealed class ObjectRegistry
             }
             catch (Exception ex)
             {
-                Report(c, "LateUpdate", ex);
+                engine.ReportFailure(c, "LateUpdate", ex);
             }
         }
     }
@@ -194,7 +194,7 @@ public sealed class ObjectRegistry
         }
         catch (Exception ex)
         {
-            Report(c, name, ex);
+            engine.ReportFailure(c, name, ex);
         }
     }
 
@@ -212,16 +212,10 @@ public sealed class ObjectRegistry
                 }
                 catch (Exception ex)
                 {
-                    Report(c, "OnApplicationFocus", ex);
+                    engine.ReportFailure(c, "OnApplicationFocus", ex);
                 }
             }
         }
-    }
-
-    private void Report(Component c, string moment, Exception ex)
-    {
-        engine.Log.Error($"{c.GetType().Name}.{moment} on {c.GameObject.Name}: {ex}");
-        if (engine.RethrowExceptions) throw new ComponentException($"{c.GetType().Name}.{moment} failed", ex);
     }
 
     private static bool IsDestroyPending(Component c)

@@ -126,8 +126,7 @@ public sealed class CoroutineScheduler
             catch (Exception ex)
             {
                 co.IsDone = true;
-                engine.Log.Error($"{co.Owner.GetType().Name} timed sequence failed: {ex}");
-                if (engine.RethrowExceptions) throw;
+                engine.ReportFailure($"{co.Owner.GetType().Name} timed sequence", "step", ex);
                 return;
             }
 

@@ -161,7 +161,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                Report(c, enter ? "OnTriggerEnter" : "OnTriggerExit", ex);
+                engine.ReportFailure(c, enter ? "OnTriggerEnter" : "OnTriggerExit", ex);
             }
         }
     }
@@ -186,14 +186,8 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                Report(c, "OnCollisionEnter", ex);
+                engine.ReportFailure(c, "OnCollisionEnter", ex);
             }
         }
-    }
-
-    private void Report(Component c, string moment, Exception ex)
-    {
-        engine.Log.Error($"{c.GetType().Name}.{moment} on {c.GameObject.Name}: {ex}");
-        if (engine.RethrowExceptions) throw new ComponentException($"{c.GetType().Name}.{moment} failed", ex);
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool inStep;
     private bool disposed;
     private float stepDt;
-    private Exception? hookFailure;
+    private ComponentException? hookFailure;
 
     internal PhysicsWorld(GameEngine engine)
     {
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld : IDisposable
             hookFailure = null;
             triggerEvents.Clear();
             contactEvents.Clear();
-            throw new ComponentException("A physics pre-step handler failed", failure);
+            throw failure;
         }
 
         DispatchEvents();
@@ -125,8 +125,8 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             catch (Exception ex)
             {
-                engine.Log.Error($"Physics pre-step handler failed: {ex}");
-                if (engine.RethrowExceptions) hookFailure ??= ex;
+                // Thrown after the step: an exception out of the solver's callback would leave it half-stepped.
+                hookFailure ??= engine.Failure("Physics pre-step handler", "run", ex);
             }
         }
 

@@ -84,8 +84,7 @@ public sealed class SceneManager
         }
         catch (Exception ex)
         {
-            engine.Log.Error($"Scene '{name}' failed to build: {ex}");
-            if (engine.RethrowExceptions) throw;
+            engine.ReportFailure($"Scene '{name}'", "build", ex);
         }
         finally
         {
@@ -99,8 +98,7 @@ public sealed class SceneManager
         }
         catch (Exception ex)
         {
-            engine.Log.Error($"Scene-loaded handler failed: {ex}");
-            if (engine.RethrowExceptions) throw;
+            engine.ReportFailure("Scene-loaded handler", "run", ex);
         }
     }
 }

@@ -15,6 +15,12 @@ public sealed class Button : UiElement
 
     public ClickEvent OnClick { get; } = new();
 
+    /// <summary>The pointer pressed this interactable button (before any click).</summary>
+    public ClickEvent PointerDown { get; } = new();
+
+    /// <summary>The press that began on this button ended: released anywhere, or the button was hidden mid-press.</summary>
+    public ClickEvent PointerUp { get; } = new();
+
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
 
     public Color HoverTint { get; set; } = new(1.08f, 1.08f, 1.08f);

@@ -4,6 +4,7 @@ namespace Skyramp.Engine.UI;
 
 public sealed partial class UiSystem
 {
+    private readonly List<Button> heldButtons = [];
     private UiElement? captured;
     private string? capturedLink;
     private float sliderGrabOffset;
@@ -33,6 +34,7 @@ public sealed partial class UiSystem
             case Button { Interactable: true } b:
                 captured = b;
                 b.IsPressed = true;
+                Invoke(b, "PointerDown", b.PointerDown.Invoke);
                 break;
             case Slider { Interactable: true } s:
                 captured = s;
@@ -93,21 +95,16 @@ public sealed partial class UiSystem
         var link = capturedLink;
         captured = null;
         capturedLink = null;
+        EndPress(c);
         switch (c)
         {
             case Button b:
-                b.IsPressed = false;
                 if (HandlerAt(pos, out _) != b || !b.Interactable) return null;
                 var clicked = false;
                 Invoke(b, "OnClick", () => clicked = b.Press());
                 return clicked ? b : null;
-            case Slider s:
-                s.IsDragging = false;
-                return s;
-            case DragArea d:
-                d.IsDragging = false;
-                Invoke(d, "PointerUp", d.PointerUp.Invoke);
-                return d;
+            case Slider or DragArea:
+                return c;
             case RichText r:
                 if (HandlerAt(pos, out var upLink) != r || upLink != link || link is null) return null;
                 Invoke(r, "LinkClicked", () => r.ClickLink(link));
@@ -128,14 +125,22 @@ public sealed partial class UiSystem
     /// <summary>A press whose element was hidden or disabled ends without a click.</summary>
     private void ReleaseIfHidden()
     {
+        if (heldButtons.Count > 0) ReleaseHiddenHolds();
         if (captured is null || captured.IsVisible) return;
         var c = captured;
         captured = null;
         capturedLink = null;
+        EndPress(c);
+    }
+
+    /// <summary>Ends the held state of the element that had the press and tells its pointer-up listeners.</summary>
+    private void EndPress(UiElement? c)
+    {
         switch (c)
         {
             case Button b:
                 b.IsPressed = false;
+                Invoke(b, "PointerUp", b.PointerUp.Invoke);
                 break;
             case Slider s:
                 s.IsDragging = false;

@@ -102,8 +102,7 @@ public sealed partial class UiSystem
         }
         catch (Exception ex)
         {
-            engine.Log.Error($"{what} on {source.GameObject.Name}: {ex}");
-            if (engine.RethrowExceptions) throw new ComponentException($"{what} on {source.GameObject.Name} failed", ex);
+            engine.ReportFailure(source, what, ex);
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class FbAnalytics : Behaviour
     /// <summary>The logger callers use; null when none exists in this run (callers then skip the event).</summary>
     public static FbAnalytics? ins
     {
-        get => Singletons.IsLive(current) ? current : null;
+        get => SceneSingleton.IsAlive(current) ? current : null;
         private set => current = value;
     }
 

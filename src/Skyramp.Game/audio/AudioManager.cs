@@ -43,18 +43,11 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>The surviving sound player; looked up among the loaded objects when none is registered. Null when there is none.</summary>
     public static AudioManager? Instance
-    {
-        get
-        {
-            if (Singletons.IsLive(instance)) return instance;
-            instance = GameEngine.CurrentOrNull?.FindObjectsOfType<AudioManager>().FirstOrDefault(a => Singletons.IsLive(a) && !a.duplicate);
-            return instance;
-        }
-    }
+        => SceneSingleton.Resolve(ref instance, static engine => engine.FindObjectsOfType<AudioManager>().FirstOrDefault(a => SceneSingleton.IsAlive(a) && !a.duplicate));
 
     protected override void Awake()
     {
-        if (Singletons.IsLive(instance, Engine) && instance != this && !instance!.duplicate)
+        if (SceneSingleton.IsAlive(instance, Engine) && instance != this && !instance!.duplicate)
         {
             duplicate = true;
             Destroy(GameObject);

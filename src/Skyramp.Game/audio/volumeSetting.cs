@@ -27,14 +27,7 @@ public sealed class volumeSetting : Behaviour
 
     /// <summary>The settings panel of the loaded scenes, looked up on first use; null when there is none.</summary>
     public static volumeSetting? Instance
-    {
-        get
-        {
-            if (Singletons.IsLive(instance)) return instance;
-            instance = GameEngine.CurrentOrNull?.FindObjectsOfType<volumeSetting>(includeInactive: true).FirstOrDefault(v => Singletons.IsLive(v));
-            return instance;
-        }
-    }
+        => SceneSingleton.Resolve(ref instance, static engine => engine.FindObjectsOfType<volumeSetting>(includeInactive: true).FirstOrDefault(SceneSingleton.IsAlive));
 
     protected override void Awake()
     {

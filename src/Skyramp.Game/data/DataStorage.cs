@@ -30,7 +30,7 @@ public sealed partial class DataStorage : Behaviour
 
     protected override void Awake()
     {
-        if (Singletons.IsLive(instance, Engine) && instance != this)
+        if (SceneSingleton.IsAlive(instance, Engine) && instance != this)
         {
             Engine.Log.Info("Destroy duplicate instance");
             Destroy(GameObject);

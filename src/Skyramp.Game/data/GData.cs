@@ -27,13 +27,13 @@ public sealed class GData : Behaviour
     /// <summary>The registered store of this run, or null.</summary>
     public static GData? Instance
     {
-        get => Singletons.IsLive(instance) ? instance : null;
+        get => SceneSingleton.IsAlive(instance) ? instance : null;
         private set => instance = value;
     }
 
     protected override void Awake()
     {
-        if (!Singletons.IsLive(instance, Engine))
+        if (!SceneSingleton.IsAlive(instance, Engine))
         {
             Instance = this;
             DontDestroyOnLoad(GameObject);

@@ -95,14 +95,7 @@ public sealed partial class GamePlay : Behaviour
 
     /// <summary>The scene's controller; looked up among the loaded objects when the cached one is gone. Null outside "GamePlay".</summary>
     public static GamePlay? Instance
-    {
-        get
-        {
-            if (Singletons.IsLive(instance)) return instance;
-            instance = GameEngine.CurrentOrNull?.FindObjectOfType<GamePlay>(includeInactive: true);
-            return instance;
-        }
-    }
+        => SceneSingleton.Resolve(ref instance, includeInactive: true);
 
     private int Mode => Engine.Preferences.GetInt(PreferenceKeys.Mode);
 

@@ -43,14 +43,7 @@ public sealed class PlaypLAYER : Behaviour, ITriggerListener
 
     /// <summary>The first loaded presentation, cached.</summary>
     public static PlaypLAYER? Instance
-    {
-        get
-        {
-            if (Singletons.IsLive(instance)) return instance;
-            instance = GameEngine.CurrentOrNull?.FindObjectOfType<PlaypLAYER>(includeInactive: true);
-            return instance;
-        }
-    }
+        => SceneSingleton.Resolve(ref instance, includeInactive: true);
 
     private int CharacterIndex => Engine.Preferences.GetInt(PreferenceKeys.Character);
 

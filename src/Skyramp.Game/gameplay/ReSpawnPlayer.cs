@@ -39,8 +39,10 @@ public sealed class ReSpawnPlayer : Behaviour
 
     private int Durtifix = 1;
 
+    private static ReSpawnPlayer? instance;
+
     /// <summary>The respawn controller of the loaded level, set when it is created.</summary>
-    public static ReSpawnPlayer? Instance { get; private set; }
+    public static ReSpawnPlayer? Instance => SceneSingleton.IsAlive(instance) ? instance : null;
 
     /// <summary>True while a fall respawn runs (from the fall to the respawn 5 s later).</summary>
     public bool IsRespawning => Durtifix == 0;
@@ -55,13 +57,13 @@ public sealed class ReSpawnPlayer : Behaviour
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance = this;
 
     protected override void Start() => Life = PlayerLife;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (instance == this) instance = null;
     }
 
     /// <summary>A collider entered one of the level's fall volumes; only the player's vehicle counts.</summary>

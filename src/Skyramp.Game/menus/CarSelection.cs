@@ -57,14 +57,7 @@ public sealed class CarSelection : Behaviour
 
     /// <summary>The garage of the active scene, on the scene object named "Script"; null when there is none.</summary>
     public static CarSelection? Instance
-    {
-        get
-        {
-            if (Singletons.IsLive(cached)) return cached;
-            cached = GameEngine.CurrentOrNull?.Find(MainMenu.ScriptObjectName)?.GetComponent<CarSelection>();
-            return cached;
-        }
-    }
+        => SceneSingleton.Resolve(ref cached, static engine => engine.Find(MainMenu.ScriptObjectName)?.GetComponent<CarSelection>());
 
     /// <summary>The number of the vehicle on show.</summary>
     public int CurrentCar => curntcar;

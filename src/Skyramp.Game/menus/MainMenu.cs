@@ -65,14 +65,7 @@ public sealed partial class MainMenu : Behaviour, IUpdatable, IPrivacyPageOpener
     /// object named "Script". Null when the scene has none.
     /// </summary>
     public static MainMenu? Instance
-    {
-        get
-        {
-            if (Singletons.IsLive(cached)) return cached;
-            cached = GameEngine.CurrentOrNull?.Find(ScriptObjectName)?.GetComponent<MainMenu>();
-            return cached;
-        }
-    }
+        => SceneSingleton.Resolve(ref cached, static engine => engine.Find(ScriptObjectName)?.GetComponent<MainMenu>());
 
     /// <summary>True while the loading bar runs.</summary>
     public bool CoolingDown => coolingDown;

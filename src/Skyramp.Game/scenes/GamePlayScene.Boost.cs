@@ -3,6 +3,7 @@ using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Engine.Rendering;
+using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
@@ -16,6 +17,8 @@ public static partial class GamePlayScene
     public const string BrakeName = "Brake";
     public const string HandbrakeName = "Handbrake";
 
+    private static readonly Color NosColor = Color.FromHex("#2F7BFFB0");
+    private static readonly Color HandbrakeColor = Color.FromHex("#FFB020A0");
     private static readonly Color FlameCore = Color.FromBytes(150, 210, 255);
     private static readonly Color FlameOuter = Color.FromBytes(255, 140, 40);
 
@@ -46,15 +49,32 @@ public static partial class GamePlayScene
     private static GameObject? PlayerVehicle(Parts scene) => scene.Game.CarPlayers.FirstOrDefault(v => v is not null);
 
     /// <summary>
-    /// The scripts behind "NOS", "Brake" and "Handbrake", on the controls' root: the HUD hides the
-    /// touch buttons while the keyboard drives, and Shift and Space must keep working then.
+    /// The scripts behind "NOS", "Brake" and "Handbrake" sit on the controls' root (the HUD hides the
+    /// touch buttons while the keyboard drives, and Shift and Space must keep working then); the
+    /// buttons press and release them: "NOS" above the gas pedal, "Handbrake" above the kit's brake,
+    /// whose "Brake" button also raises the body's drag.
     /// </summary>
     private static void CreateDriveButtons(GameObject controls)
     {
         controls.AddComponent<Tcontroolbtn>();
-        controls.AddComponent<NOSScript>();
-        controls.AddComponent<HandBrakeScript>();
-        controls.AddComponent<BrakeScript>();
+        var nos = controls.AddComponent<NOSScript>();
+        var handbrake = controls.AddComponent<HandBrakeScript>();
+        var brake = controls.AddComponent<BrakeScript>();
+        var bottomRight = new Vector2(1f, 1f);
+
+        var nosButton = GameUi.Button(controls.Transform, NosName, NosName, bottomRight, new Vector2(-40f, -250f), new Vector2(140f, 110f), NosColor, null, 32f);
+        nosButton.PointerDown.AddListener(nos.ButtonPressDwon);
+        nosButton.PointerUp.AddListener(nos.Buttonup);
+
+        var handbrakeButton = GameUi.Button(controls.Transform, HandbrakeName, HandbrakeName, bottomRight, new Vector2(-200f, -200f), new Vector2(140f, 90f), HandbrakeColor, null, 24f);
+        handbrakeButton.PointerDown.AddListener(handbrake.BrakeDown);
+        handbrakeButton.PointerUp.AddListener(handbrake.BrakeUp);
+
+        if (controls.Transform.Find(BrakeName)?.GameObject.GetComponent<Button>() is { } brakeButton)
+        {
+            brakeButton.PointerDown.AddListener(brake.BrakeDown);
+            brakeButton.PointerUp.AddListener(brake.BrakeUp);
+        }
     }
 
     /// <summary>Twin exhaust flames behind the car: solid cones with a stream of sparks that trail behind it. Hidden until a boost.</summary>

@@ -5,7 +5,7 @@ using Skyramp.Engine.UI;
 namespace Skyramp.Game.Scenes;
 
 /// <summary>
-/// Widgets of the menu screens on top of <see cref="GameUi"/>'s palette: glossy buttons with an
+/// Widgets of the menu screens on top of <see cref="GameUi"/>'s theme: glossy buttons with an
 /// optional icon, counters with their icon, screens and dialogs, fill bars. Positions and sizes are
 /// in the 1280×720 reference space. Called by scene builders on the main thread.
 /// </summary>
@@ -22,26 +22,19 @@ public static class MenuUi
     public static readonly Color Dim = Color.FromHex("#05081AB0");
     public static readonly Color ShadowColor = Color.FromHex("#00000066");
 
-    public static readonly Vector2 TopLeft = Vector2.Zero;
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 LeftCenter = new(0f, 0.5f);
-    public static readonly Vector2 RightCenter = new(1f, 0.5f);
-    public static readonly Vector2 BottomRight = Vector2.One;
+    public static readonly Vector2 TopLeft = UiAnchor.TopLeft;
+    public static readonly Vector2 TopRight = UiAnchor.TopRight;
+    public static readonly Vector2 LeftCenter = UiAnchor.LeftCenter;
+    public static readonly Vector2 RightCenter = UiAnchor.RightCenter;
+    public static readonly Vector2 BottomRight = UiAnchor.BottomRight;
 
     /// <summary>An empty UI object stretched over its parent: a panel that only groups and hides.</summary>
-    public static GameObject Group(Transform parent, string name)
-    {
-        var go = new GameObject(name, parent) { Layer = "UI" };
-        go.AddComponent<RectTransform>().Stretch();
-        return go;
-    }
+    public static GameObject Group(Transform parent, string name) => GameUi.Ui.Group(parent, name);
 
     /// <summary>A full-screen picture: a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public static Image Screen(Transform parent, string name, Color top, Color bottom)
     {
-        var go = new GameObject(name, parent) { Layer = "UI" };
-        var image = go.AddComponent<Image>();
-        image.Rect.Stretch();
+        var image = GameUi.Ui.Element<Image>(parent, name, UiPlace.Fill);
         image.Color = top;
         image.GradientColor = bottom;
         return image;
@@ -49,13 +42,8 @@ public static class MenuUi
 
     public static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Texture2D? texture = null, float roundness = 0f)
     {
-        var go = new GameObject(name, parent) { Layer = "UI" };
-        var image = go.AddComponent<Image>();
-        image.Rect.Place(anchor, position, size, GameUi.Center);
-        image.Color = color;
-        image.Texture = texture;
+        var image = GameUi.Ui.Image(parent, name, new UiPlace(anchor, position, size), color, texture);
         image.Roundness = roundness;
-        image.RaycastTarget = false;
         return image;
     }
 
@@ -85,13 +73,9 @@ public static class MenuUi
     /// </summary>
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color face, Action? onClick, float fontSize = 34f, Texture2D? icon = null, float roundness = 0.5f, Action<Transform>? behindLabel = null)
     {
-        var go = new GameObject(name, parent) { Layer = "UI" };
-        var button = go.AddComponent<Button>();
-        button.Rect.Place(anchor, position, size, GameUi.Center);
-        button.Color = face;
-        if (onClick is not null) button.OnClick.AddListener(onClick);
-
-        var image = go.AddComponent<Image>();
+        var button = GameUi.Ui.ButtonFace(parent, name, new UiPlace(anchor, position, size), onClick, face);
+        var go = button.GameObject;
+        var image = button.TargetGraphic!;
         image.Color = Color.Lerp(face, Color.White, 0.12f);
         image.GradientColor = Color.Lerp(face, Color.Black, 0.22f);
         image.Roundness = roundness;
@@ -99,7 +83,6 @@ public static class MenuUi
         image.OutlineWidth = 3f;
         image.Shadow = ShadowColor;
         image.ShadowOffset = new Vector2(0f, 5f);
-        image.RaycastTarget = false;
         behindLabel?.Invoke(go.Transform);
 
         var iconSize = icon is null ? 0f : MathF.Min(size.Y * 0.62f, 64f);
@@ -132,8 +115,7 @@ public static class MenuUi
     /// <summary>A labelled fill bar (0..1); returns the filler whose fill amount shows the value.</summary>
     public static Image Bar(Transform parent, string name, string caption, Vector2 position, float width, Color fill)
     {
-        var row = new GameObject(name, parent) { Layer = "UI" };
-        row.AddComponent<RectTransform>().Place(GameUi.TopCenter, position, new Vector2(width, 56f), GameUi.Center);
+        var row = GameUi.Ui.Group(parent, name, new UiPlace(GameUi.TopCenter, position, new Vector2(width, 56f)));
         Label(row.Transform, "Caption", caption, 22f, GameUi.TopCenter, new Vector2(0f, 12f), new Vector2(width, 24f), GameUi.BodyColor, TextAlign.Left);
         var back = Picture(row.Transform, "Back", GameUi.TopCenter, new Vector2(0f, 40f), new Vector2(width, 18f), Color.FromHex("#0B1026"), roundness: 0.5f);
         back.Outline = new Color(1f, 1f, 1f, 0.12f);
@@ -153,8 +135,7 @@ public static class MenuUi
     /// </summary>
     public static GameObject Highlight(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 cardSize, float roundness)
     {
-        var root = new GameObject(name, parent) { Layer = "UI" };
-        root.AddComponent<RectTransform>().Place(anchor, position, cardSize, GameUi.Center);
+        var root = GameUi.Ui.Group(parent, name, new UiPlace(anchor, position, cardSize));
         Glow(root.Transform, "Glow", GameUi.Center, Vector2.Zero, cardSize * 1.6f, Gold);
         var ring = Picture(root.Transform, "Ring", GameUi.Center, Vector2.Zero, cardSize + new Vector2(22f, 22f), Color.Clear, roundness: roundness);
         ring.Outline = Gold;

@@ -109,8 +109,7 @@ public sealed partial class AdSimulator
             }
             catch (Exception ex)
             {
-                Engine.Log.Error($"Ad network callback failed: {ex}");
-                if (Engine.RethrowExceptions) throw;
+                Engine.ReportFailure("Ad network callback", "run", ex);
             }
         }
     }

@@ -24,51 +24,24 @@ internal static class AdUi
 
     public static Color ColorOf(string network) => network == AdSimulator.NetworkA ? NetworkAColor : NetworkBColor;
 
-    public static string NameOf(string network) => network == AdSimulator.NetworkA ? "Network A (Admob)" : "Network B (AppLovin MAX)";
+    public static string NameOf(string network) => network == AdSimulator.NetworkA ? "Network A" : "Network B";
+
+    /// <summary>The placeholder ads' look: white text, flat boxes, rounded buttons, pivots on the anchor.</summary>
+    public static readonly UiBuilder Ui = new(UiTheme.Default with { PanelRoundness = 0f, ButtonRoundness = 0.25f });
 
     /// <summary>An object with its own canvas under <paramref name="parent"/>.</summary>
-    public static GameObject CanvasObject(GameObject parent, string name, int sortOrder)
-    {
-        var obj = new GameObject(parent.Engine, name, parent.Transform);
-        obj.AddComponent<Canvas>().SortOrder = sortOrder;
-        return obj;
-    }
+    public static GameObject CanvasObject(GameObject parent, string name, int sortOrder) => Ui.Canvas(parent.Transform, name, sortOrder);
 
-    public static T Element<T>(GameObject parent, string name) where T : UiElement, new() =>
-        new GameObject(parent.Engine, name, parent.Transform) { Layer = "UI" }.AddComponent<T>();
+    public static T Element<T>(GameObject parent, string name) where T : UiElement, new() => Ui.Element<T>(parent.Transform, name);
 
-    public static Image Box(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Vector2? pivot = null)
-    {
-        var image = Element<Image>(parent, name);
-        image.Rect.Place(anchor, position, size, pivot);
-        image.Color = color;
-        return image;
-    }
+    public static Image Box(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Vector2? pivot = null) =>
+        Ui.Panel(parent.Transform, name, new UiPlace(anchor, position, size, pivot), color);
 
-    public static Text Label(GameObject parent, string name, string value, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, TextAlign align = TextAlign.Center)
-    {
-        var text = Element<Text>(parent, name);
-        text.Rect.Place(anchor, position, size);
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Alignment = align;
-        text.Color = Color.White;
-        return text;
-    }
+    public static Text Label(GameObject parent, string name, string value, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, TextAlign align = TextAlign.Center) =>
+        Ui.Label(parent.Transform, name, value, new UiPlace(anchor, position, size), fontSize, align: align);
 
-    public static Button Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
-    {
-        var image = Box(parent, name, anchor, position, size, color);
-        image.Roundness = 0.25f;
-        var button = image.GameObject.AddComponent<Button>();
-        var text = Element<Text>(image.GameObject, name + "Label");
-        text.Rect.Stretch();
-        text.Value = label;
-        text.FontSize = Math.Min(28f, size.Y * 0.5f);
-        text.Color = Color.White;
-        button.OnClick.AddListener(onClick);
-        return button;
-    }
+    public static Button Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick) =>
+        Ui.Button(parent.Transform, name, label, new UiPlace(anchor, position, size), onClick, color);
 
     public static Vector2 Anchor(AdmobAdPosition position) => position switch
     {

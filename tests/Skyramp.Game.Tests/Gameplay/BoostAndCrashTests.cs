@@ -215,6 +215,33 @@ public sealed class BoostAndCrashTests
     }
 
     [Fact]
+    public void TheOnScreenButtons_PressAndReleaseTheBoostAndTheBrakes()
+    {
+        using var rig = new GameplayRig(tracks: TestTrack.Flat, realKits: true);
+        rig.DriveOff();
+        var ui = rig.Engine.Ui;
+        var body = VehicleBody.Body(rig.Player)!;
+        var nos = rig.Component<NOSScript>();
+
+        Assert.True(ui.Hold(ui.FindButton(GamePlayScene.NosName)!));
+        Assert.True(nos.ButtonPreess);
+        ui.Release(ui.FindButton(GamePlayScene.NosName)!);
+        Assert.False(nos.ButtonPreess);
+
+        var brake = ui.FindButton(GamePlayScene.BrakeName)!;
+        ui.Hold(brake);
+        Assert.Equal(BrakeScript.BrakingDrag, body.Drag);
+        ui.Release(brake);
+        Assert.Equal(BrakeScript.NormalDrag, body.Drag);
+
+        body.AngularDrag = 2f;
+        var handbrake = ui.FindButton(GamePlayScene.HandbrakeName)!;
+        ui.Hold(handbrake);
+        ui.Release(handbrake);
+        Assert.Equal(HandBrakeScript.NormalAngularDrag, body.AngularDrag);
+    }
+
+    [Fact]
     public void TheDriveControls_CarryTheBoostAndBrakeScripts_AndTheKitsShiftBoostIsOff()
     {
         using var rig = new GameplayRig();
