@@ -154,20 +154,20 @@ public sealed partial class ParabolaController : Behaviour, ITriggerListener, IU
         var started = false;
         if (is_FinishPoint && speed >= FinishSpeed)
         {
-            started = StartFlight(plain: false);
+            started = StartFlight(plain: false, speed);
             if (rb is not null) rb.IsKinematic = true;
             StartCoroutine(FinishStunt());
         }
 
         if (is_GT_Finish)
         {
-            started = StartFlight(plain: false);
+            started = StartFlight(plain: false, speed);
             if (rb is not null) rb.IsKinematic = true;
             StartCoroutine(GtCamera());
         }
 
         // A GT finish entered this fast would start the same flight twice in this frame: once is the same.
-        if (!is_FinishPoint && speed >= PlainSpeed && !started) StartFlight(plain: true);
+        if (!is_FinishPoint && speed >= PlainSpeed && !started) StartFlight(plain: true, speed);
     }
 
     /// <summary>Ends a running flight at the next frame; the vehicle stays where it is.</summary>
@@ -197,7 +197,7 @@ public sealed partial class ParabolaController : Behaviour, ITriggerListener, IU
 
     public IReadOnlyList<Transform> getPoints() => parabolaFly?.getPoints() ?? [];
 
-    private bool StartFlight(bool plain)
+    private bool StartFlight(bool plain, float speed)
     {
         if (parabolaFly is not { IsValid: true } path || tt is null) return false;
         path.Rebuild(Speed);
@@ -209,7 +209,7 @@ public sealed partial class ParabolaController : Behaviour, ITriggerListener, IU
         carryingPlain = plain;
         if (plain && rb is { IsKinematic: false }) rb.Velocity = path.GetVelocityAtTime(0f);
         Flights++;
-        Engine.Log.Info($"Flight: {RampName} carries {tt.GameObject.Name} for {path.completeDuration.ToString("0.##", CultureInfo.InvariantCulture)} s");
+        Engine.Log.Info($"Flight: {RampName} carries {tt.GameObject.Name} from {speed.ToString("0", CultureInfo.InvariantCulture)} km/h for {path.completeDuration.ToString("0.##", CultureInfo.InvariantCulture)} s");
         return true;
     }
 

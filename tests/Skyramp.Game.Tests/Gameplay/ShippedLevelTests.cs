@@ -40,7 +40,21 @@ public sealed class ShippedLevelTests
         Assert.True(rig.Shown("victorypanel"), $"The level failed after {took:0.0} s; lives left {rig.Prefs.Int(Skyramp.Game.Data.PreferenceKeys.Life)}.");
         // The result shows 1 s after the car crosses the line.
         Assert.True(took <= limit + FinishPoint.ReportDelay, $"The level took {took:0.0} s, more than its {limit:0} s.");
+
+        // Taken at the autopilot's pace, every flight ramp flies the car; a finish flight plays its stunt.
+        var flights = rig.Engine.FindObjectsOfType<ParabolaController>();
+        var log = string.Join("; ", rig.LogTexts.Where(l => l.StartsWith("Flight:", StringComparison.Ordinal)));
+        foreach (var ramp in flights)
+        {
+            Assert.True(ramp.Flights >= 1, $"{ramp.RampName} was not flown ({log}).");
+            if (ramp.is_FinishPoint) Assert.NotNull(ramp.StuntPlayed);
+        }
+
+        Assert.Equal(FlightRampCount(mode, level), flights.Count);
     }
+
+    /// <summary>Flight ramps of each shipped level as its file lists them.</summary>
+    private static int FlightRampCount(int mode, int level) => LevelLibrary.Load(mode, level).Pieces.Count(p => p.Kind == "flight");
 
     [Theory]
     [MemberData(nameof(RaceLevels))]
