@@ -10,8 +10,8 @@ namespace Skyramp.App;
 
 /// <summary>
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
-/// preference, the run's log lines and its analytics events, the player's vehicle, the mixers and the
-/// camera that draws, as one indented JSON object. Written
+/// preference, the run's log lines and its analytics events, the player's vehicle, the mixers, the
+/// camera that draws and the level's flight ramps, as one indented JSON object. Written
 /// once on exit, on the main thread.
 /// </summary>
 public static partial class RunDump
@@ -65,6 +65,7 @@ public static partial class RunDump
 
         json.WriteEndArray();
         WriteDriving(json, engine);
+        WriteFlights(json, engine);
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');
