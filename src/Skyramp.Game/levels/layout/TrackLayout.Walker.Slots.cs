@@ -22,7 +22,12 @@ public sealed partial class TrackLayout
             var jump = layout.jumps[^1];
 
             var rise = jump.TargetSpeed * MathF.Sin(jump.LaunchAngle * Engine.Core.MathUtil.Deg2Rad);
-            var apex = piece.Settings.ContainsKey("apex") ? piece.Number("apex") : MathF.Max(2f, rise * rise / (2f * TrackPhysics.Gravity));
+            var finish = piece.Flag("finish") || piece.Flag("gt");
+            // A finish flight is the level's last show: a high, slow arc over the line while the stunt plays.
+            var ballistic = MathF.Max(2f, rise * rise / (2f * TrackPhysics.Gravity));
+            var apex = piece.Settings.ContainsKey("apex") ? piece.Number("apex") : finish ? MathF.Max(FinishApex, ballistic) : ballistic;
+            // A plain flight carries the car at about the pace it comes in with, not at the least that clears the gap.
+            var flightSpeed = MathF.Max(jump.TargetSpeed, TrackPhysics.ToMetresPerSecond(CruiseKmh(layout.Level.Mode)) * PlainPace);
             var count = (int)piece.Number("markers", 5f);
             var span = gap + 6f;
             var lipY = height + SpawnHeight * 0.6f;
@@ -37,8 +42,17 @@ public sealed partial class TrackLayout
                 markers.Add(lip.Position + lip.Forward * x + Vector3.UnitY * (lipY + b * x - a * x * x));
             }
 
+            if (finish)
+            {
+                // Slow enough that the car crosses the line late in the flight: the stunt plays in the air
+                // before the result's camera takes over.
+                var length = 0f;
+                for (var i = 1; i < markers.Count; i++) length += Vector3.Distance(markers[i - 1], markers[i]);
+                flightSpeed = length / FinishFlightSeconds;
+            }
+
             var settings = Defaults(piece, ("ramp", Num(rampLength)), ("height", Num(height)), ("apex", Num(apex)),
-                ("markers", count.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("speed", Num(MathF.Round(jump.TargetSpeed))),
+                ("markers", count.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("speed", Num(MathF.Round(flightSpeed))),
                 ("drop", Num(drop)), ("finish", "0"), ("gt", "0"));
             // The volume lies just past the lip, where the car's centre is at the first marker as its nose
             // enters: the flight takes over without a jump forward.
@@ -152,6 +166,14 @@ public sealed partial class TrackLayout
         }
 
         private const float HurdleWidth = 1.6f;
+
+        /// <summary>Apex of a finish flight's arc above its lip, metres, and how long the flight lasts, seconds.</summary>
+        private const float FinishApex = 9f;
+
+        private const float FinishFlightSeconds = 3.4f;
+
+        /// <summary>A plain flight's pace as a share of the mode's cruising speed.</summary>
+        private const float PlainPace = 0.8f;
 
         /// <summary>Depth of a flight ramp's volume along the road, metres: a few frames of a fast car.</summary>
         private const float FlightVolumeDepth = 2f;
