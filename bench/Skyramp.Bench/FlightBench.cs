@@ -138,7 +138,8 @@ internal static class FlightBench
         {
             for (var level = 0; level < LevelLibrary.LevelsPerMode; level++)
             {
-                if (LevelLibrary.Load(mode, level).Pieces.Any(p => p.Kind == "flight")) all.Add((mode, level));
+                var text = LevelLibrary.ReadText(LevelLibrary.FileName(mode, level));
+                if (text.Split('\n').Any(l => l.StartsWith("flight ", StringComparison.Ordinal))) all.Add((mode, level));
             }
         }
 

@@ -6,7 +6,6 @@ using Skyramp.Engine.Hosting;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Raylib;
 using Skyramp.Engine.Raylib.UI;
-using Skyramp.Engine.Scripting;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Scenes;

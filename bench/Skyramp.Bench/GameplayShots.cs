@@ -1,9 +1,9 @@
 using System.Globalization;
+using Skyramp.App;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Raylib;
 using Skyramp.Engine.Raylib.UI;
-using Skyramp.Engine.Scripting;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Scenes;

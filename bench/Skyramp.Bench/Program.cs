@@ -16,6 +16,7 @@ public static class Program
         ("gameplay-shots", "screenshots of a level's moments in the window (arg mode:level)", GameplayShots.Run),
         ("flights", "the levels with flight ramps played by the autopilot, headless (args mode:level)", FlightBench.Run),
         ("flight-shots", "screenshots of a level's flights in the window (arg mode:level, default the last flight level)", FlightBench.Shots),
+        ("stunt-shots", "a level's stunts staged in the 1280x720 window: frame time while one is filmed, and PNGs (arg mode:level)", StuntShots.Run),
         ("window", "the demo scene in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("Demo")),
         ("window-lab", "the vehicle lab in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("vehicle-lab")),
     ];

@@ -3,7 +3,6 @@ using Skyramp.App;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Raylib;
 using Skyramp.Engine.Raylib.UI;
-using Skyramp.Engine.Scripting;
 
 namespace Skyramp.Bench;
 

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Skyramp.Engine.Logging;
-using Skyramp.Engine.Scripting;
 using Skyramp.Engine.Storage;
 
 namespace Skyramp.App;

@@ -1,6 +1,5 @@
 using Skyramp.AdLayer.Core;
 using Skyramp.Engine.Core;
-using Skyramp.Engine.Scripting;
 using Skyramp.Platform.Ads;
 using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Consent;

@@ -1,4 +1,5 @@
 using Skyramp.Game.Audio;
+using Skyramp.Game.Config;
 using Skyramp.Platform.Characters;
 using Skyramp.Platform.Desktop.Characters;
 using Skyramp.Platform.Desktop.Rewards;
@@ -11,7 +12,6 @@ using Skyramp.Platform.Desktop.Services;
 using Skyramp.Platform.Services;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
-using Skyramp.Engine.Scripting;
 using Skyramp.Engine.Timing;
 
 namespace Skyramp.App;
@@ -49,6 +49,7 @@ public static partial class Program
     private static void RegisterServices(GameEngine engine, AppSettings settings)
     {
         engine.Services.Register(settings);
+        engine.Services.Register(new GameFlags { Autopilot = settings.Autopilot });
         if (settings.StartLevel is { } level && Game.Startup.DirectLevel.Parse(level, settings.Vehicle, out _) is { } direct) engine.Services.Register(direct);
         engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(engine.DataFolder, engine.Clock, engine.Log));
         engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));

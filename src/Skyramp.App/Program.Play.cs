@@ -16,8 +16,10 @@ public static partial class Program
         var host = (settings.Headless ? null : WindowHostFactory.Create(settings, engine)) ?? new HeadlessHost(engine) { WaitForBackgroundWork = true };
         var runner = script is null ? null : new ScriptRunner(script);
         var shotTaken = false;
+        var trace = new PhysicsTrace();
         host.Run(engine, () =>
         {
+            trace.Sample(engine);
             var more = WantsAnotherFrame(engine, settings, runner, stop);
             // A window host draws only while its loop runs, so the last frame is captured before it ends.
             if (!more && settings.ScreenshotPath is { } last) shotTaken = host.SaveScreenshot(last);
@@ -43,7 +45,7 @@ public static partial class Program
         {
             try
             {
-                RunDump.Write(dump, engine, capture.Lines);
+                RunDump.Write(dump, engine, capture.Lines, trace);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

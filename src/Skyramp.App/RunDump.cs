@@ -10,13 +10,14 @@ namespace Skyramp.App;
 
 /// <summary>
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
-/// preference, the run's log lines and its analytics events, the player's vehicle, the mixers, the
-/// camera that draws and the level's flight ramps, as one indented JSON object. Written
-/// once on exit, on the main thread.
+/// preference, why progress cannot be saved (null while it can), the run's log lines, its analytics
+/// events, the physics state hash (at the end and once per second of game time), the player's
+/// vehicle, the mixers, the camera that draws and the level's flight ramps, as one indented JSON
+/// object. Written once on exit, on the main thread.
 /// </summary>
 public static partial class RunDump
 {
-    public static void Write(string path, GameEngine engine, IReadOnlyList<LogLine> log)
+    public static void Write(string path, GameEngine engine, IReadOnlyList<LogLine> log, PhysicsTrace? trace = null)
     {
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
         using var stream = File.Create(path);
@@ -35,6 +36,7 @@ public static partial class RunDump
         }
 
         json.WriteEndObject();
+        json.WriteString("saveProblem", engine.Preferences.SaveProblem);
 
         json.WriteStartArray("log");
         foreach (var line in log)
@@ -64,12 +66,20 @@ public static partial class RunDump
         }
 
         json.WriteEndArray();
+
+        json.WriteString("physicsHash", Hex(engine.Physics.StateHash()));
+        json.WriteStartArray("physicsTrace");
+        foreach (var hash in trace?.Hashes ?? []) json.WriteStringValue(Hex(hash));
+        json.WriteEndArray();
         WriteDriving(json, engine);
         WriteFlights(json, engine);
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');
     }
+
+    // Hex text: JSON numbers lose the low bits of a 64-bit hash in most readers.
+    private static string Hex(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
 
     private static void WritePreference(Utf8JsonWriter json, PreferenceValue value)
     {

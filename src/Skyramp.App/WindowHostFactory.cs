@@ -2,7 +2,6 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
 using Skyramp.Engine.Raylib;
 using Skyramp.Engine.Raylib.UI;
-using Skyramp.Engine.Scripting;
 
 namespace Skyramp.App;
 

@@ -5,7 +5,9 @@ namespace Skyramp.App.Tests;
 /// <summary>Runs the app in-process, headless, in a fresh temporary folder, with a dump file.</summary>
 internal sealed class AppRun : IDisposable
 {
-    public string Folder { get; } = Directory.CreateTempSubdirectory("skyramp-app-").FullName;
+    private readonly TempFolder folder = new();
+
+    public string Folder => folder.Path;
 
     public string DataDir => Path.Combine(Folder, "data");
 
@@ -47,5 +49,5 @@ internal sealed class AppRun : IDisposable
         return path;
     }
 
-    public void Dispose() => Directory.Delete(Folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 }

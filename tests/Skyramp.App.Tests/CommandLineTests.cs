@@ -1,5 +1,4 @@
 using Skyramp.Engine.Logging;
-using Skyramp.Engine.Scripting;
 
 namespace Skyramp.App.Tests;
 

@@ -49,4 +49,33 @@ public sealed class DataFolderTests
 
         Assert.Equal(expected, DataFolder.Resolve(null, k => env.GetValueOrDefault(k)));
     }
+    [Fact]
+    public void PreferencesFileLockedByAnotherProcess_RunsOnItsProgress_AndTheDumpSaysWhyNothingIsSaved()
+    {
+        using var app = new AppRun();
+        Directory.CreateDirectory(app.DataDir);
+        var path = Path.Combine(app.DataDir, PreferencesStore.FileName);
+        using (var store = PreferencesStore.OpenFile(path, new Engine.Logging.Logger()))
+        {
+            store.SetInt("TermsShown", 1);
+            store.SetInt("Coin", 250);
+        }
+
+        using var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        holder.Open();
+        using (var cmd = holder.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA locking_mode = EXCLUSIVE; UPDATE prefs SET value = 251 WHERE key = 'Coin'";
+            cmd.ExecuteNonQuery();
+        }
+
+        app.Run("--scene", "Start", "--frames", "30");
+
+        Assert.Equal(0, app.ExitCode);
+        var dump = app.Dump;
+        Assert.Equal(251, dump.GetProperty("prefs").GetProperty("Coin").GetInt32());
+        Assert.Equal(1, dump.GetProperty("prefs").GetProperty("TermsShown").GetInt32());
+        Assert.Equal("database is locked", dump.GetProperty("saveProblem").GetString());
+        Assert.Single(dump.GetProperty("log").EnumerateArray(), l => l.GetProperty("text").GetString()!.Contains("could not be opened for writing", StringComparison.Ordinal));
+    }
 }

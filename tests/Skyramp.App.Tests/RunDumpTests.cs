@@ -2,7 +2,6 @@ using System.Text.Json;
 using Skyramp.App.Demo;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
-using Skyramp.Engine.Scripting;
 using Skyramp.Platform.Analytics;
 
 namespace Skyramp.App.Tests;
@@ -22,7 +21,7 @@ public sealed class RunDumpTests
         engine.Preferences.SetString("name", "Ada \"Ace\"");
         engine.Log.Info("plain line");
         engine.Log.Error("bad line");
-        var analytics = new RecordingAnalytics();
+        var analytics = new FakeAnalyticsService();
         engine.Services.Register<IAnalyticsService>(analytics);
         analytics.LogEvent("level_start", [AnalyticsParameter.Of("level", 3), AnalyticsParameter.Of("mode", "gt")]);
         analytics.LogEvent("level_end", "time", 12.5);
@@ -59,6 +58,20 @@ public sealed class RunDumpTests
     }
 
     [Fact]
+    public void Dump_HoldsThePhysicsHash_AndOneMorePerSecondOfGameTime()
+    {
+        using var app = new AppRun();
+        // 2.5 s of the vehicle lab: its cars settle onto the road.
+        app.Run("--scene", "vehicle-lab", "--frames", "150");
+
+        var trace = app.Dump.GetProperty("physicsTrace").EnumerateArray().Select(h => h.GetString()!).ToList();
+        var end = app.Dump.GetProperty("physicsHash").GetString()!;
+        Assert.Equal(2, trace.Count);
+        Assert.All([.. trace, end], h => Assert.Matches("^[0-9a-f]{16}$", h));
+        Assert.Equal(3, new[] { trace[0], trace[1], end }.Distinct().Count());
+    }
+
+    [Fact]
     public void SameSeededScriptedRun_TwiceGivesTheSameDump()
     {
         // Two fresh data folders: the preferences of the first run would otherwise carry into the second.
@@ -83,30 +96,5 @@ public sealed class RunDumpTests
 
         Assert.Equal(1, app.ExitCode);
         Assert.Contains(dump, Assert.Single(app.ErrLines));
-    }
-
-    private sealed class RecordingAnalytics : IAnalyticsService
-    {
-        private readonly List<AnalyticsEvent> events = [];
-
-        public bool CollectionEnabled => true;
-
-        public IReadOnlyList<AnalyticsEvent> Events => events;
-
-        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
-
-        public void SetAnalyticsCollectionEnabled(bool enabled)
-        {
-        }
-
-        public void LogEvent(string name) => LogEvent(name, []);
-
-        public void LogEvent(string name, string parameterName, string parameterValue) => LogEvent(name, [AnalyticsParameter.Of(parameterName, parameterValue)]);
-
-        public void LogEvent(string name, string parameterName, long parameterValue) => LogEvent(name, [AnalyticsParameter.Of(parameterName, parameterValue)]);
-
-        public void LogEvent(string name, string parameterName, double parameterValue) => LogEvent(name, [AnalyticsParameter.Of(parameterName, parameterValue)]);
-
-        public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => events.Add(new AnalyticsEvent(default, name, parameters));
     }
 }

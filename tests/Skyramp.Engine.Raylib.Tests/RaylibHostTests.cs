@@ -12,10 +12,10 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
     private const string SilentLine = "Audio device not available; running silent.";
     private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "skyramp-tests");
 
-    [Fact]
+    [SkippableFact]
     public void Showcase_In120RealFrames_SavesAScreenshotFullOfColour()
     {
-        if (!Display.IsAvailable(output)) return;
+        Display.Require();
         var capture = new CaptureSink();
         using var engine = new GameEngine(new EngineOptions { RethrowExceptions = true, Log = new Logger().AddSink(capture) });
         TestScenes.Showcase(engine);
@@ -43,10 +43,10 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         Assert.True(colours > 1000, $"Only {colours} distinct colours: the frame looks blank or flat.");
     }
 
-    [Fact]
+    [SkippableFact]
     public void World_IsDrawnTheWayTheEngineSeesIt_RightOnTheRight_ShadowBelowTheCaster_HugeMeshesToo()
     {
-        if (!Display.IsAvailable(output)) return;
+        Display.Require();
         using var engine = new GameEngine(new EngineOptions { RethrowExceptions = true });
         TestScenes.Box(engine, "Ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400), Color.FromHex("#9A9A9A"));
         TestScenes.Box(engine, "Red", new Vector3(4, 1, 6), new Vector3(2, 2, 2), new Color(0.9f, 0.1f, 0.1f));
@@ -77,10 +77,10 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         Assert.False(double.IsNaN(png.MeanX(c => c.R > 150 && c.G > 130 && c.B < 60)), "The strip of 80 000 vertices is missing.");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Overlays_DrawInOrderEachFrame_ABrokenOneIsLoggedOnce_DisposableOnesAreDisposed()
     {
-        if (!Display.IsAvailable(output)) return;
+        Display.Require();
         var capture = new CaptureSink();
         using var engine = new GameEngine(new EngineOptions { Log = new Logger().AddSink(capture) });
         var calls = new List<string>();
@@ -101,10 +101,10 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         Assert.True(first.Disposed && second.Disposed);
     }
 
-    [Fact]
+    [SkippableFact]
     public void EngineQuit_EndsTheLoopAfterThatFrame()
     {
-        if (!Display.IsAvailable(output)) return;
+        Display.Require();
         using var engine = new GameEngine(new EngineOptions { RethrowExceptions = true });
         new GameObject(engine, "Quitter").AddComponent<QuitOnFrame>().Frame = 3;
         var host = new RaylibHost(new RaylibHostOptions { Audio = false });

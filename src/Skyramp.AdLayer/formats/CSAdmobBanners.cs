@@ -59,31 +59,10 @@ public sealed partial class CSAdmobBanners : Behaviour
     {
         var facade = CSUtility.Instance;
         if (facade is null) return;
-        facade.bannerHideCallSent = false;
         CurrentSimpleBannerSize = size;
         isCurrentoverRideFirebaseSize = overRideFirebaseSize;
         CurrentSimpleBannerPosition = bannerPosition;
-        log("Banner Size is Adaptive:" + facade.isBannerAdaptive + " Unless it is Overridden: Override Value is " + overRideFirebaseSize);
-        if (!facade.AdsSDKInitialized)
-        {
-            facade.bannerCalledBeforeInit = true;
-            log("SDK is not Initialized. Make sure you have called init funtion.");
-            return;
-        }
-
-        if (facade._areAdsRemoved)
-        {
-            log("Ads Are Removed.");
-            return;
-        }
-
-        // Set before the cross-promotion test, so a banner refused meanwhile comes back when it closes.
-        facade.bannerBeingShown = true;
-        if (facade.CPisBeingShown)
-        {
-            log("CP Being shown cannot show Banner.");
-            return;
-        }
+        if (!SimpleBannerGate.Passes(facade, overRideFirebaseSize, wantedBeforeCrossPromotion: true)) return;
 
         if (Network is not { } admob) return;
         if (facade.isBannerAdaptive && !overRideFirebaseSize)

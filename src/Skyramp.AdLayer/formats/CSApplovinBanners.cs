@@ -52,27 +52,8 @@ public sealed class CSApplovinBanners : Behaviour
     {
         var facade = CSUtility.Instance;
         if (facade is null) return;
-        facade.bannerHideCallSent = false;
         CurrentSimpleBannerPosition = bannerPosition;
-        log("Banner Size is Adaptive:" + facade.isBannerAdaptive + " Unless it is Overridden: Override Value is " + overRideFirebaseSize);
-        if (!facade.AdsSDKInitialized)
-        {
-            facade.bannerCalledBeforeInit = true;
-            log("SDK is not Initialized. Make sure you have called init funtion.");
-            return;
-        }
-
-        if (facade._areAdsRemoved)
-        {
-            log("Ads Are Removed.");
-            return;
-        }
-
-        if (facade.CPisBeingShown)
-        {
-            log("CP Being shown cannot show Banner.");
-            return;
-        }
+        if (!SimpleBannerGate.Passes(facade, overRideFirebaseSize, wantedBeforeCrossPromotion: false)) return;
 
         if (Network is not { } max) return;
         var unit = facade.ApplovinBannerUnitID ?? string.Empty;

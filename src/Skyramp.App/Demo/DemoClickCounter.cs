@@ -6,7 +6,7 @@ namespace Skyramp.App.Demo;
 
 /// <summary>
 /// Counts the demo button's clicks in preference <see cref="PreferenceKey"/> (so the count outlives the
-/// run once preferences persist), shows it in a label and plays a click. Main thread.
+/// run), shows it in a label and plays a click. Main thread.
 /// </summary>
 public sealed class DemoClickCounter : Behaviour
 {

@@ -7,8 +7,8 @@ using Skyramp.Engine.UI;
 namespace Skyramp.App.Demo;
 
 /// <summary>
-/// Build index 0 until the game's scenes arrive: the world, a button that counts clicks, a slider
-/// for the click volume, and a button to the second demo scene.
+/// The engine demo, opened by name (<c>--scene Demo</c>): the world, a button that counts clicks, a
+/// slider for the click volume, and a button to the second demo scene.
 /// </summary>
 public static class DemoScene
 {

@@ -29,6 +29,11 @@ public static class SceneSingleton
     /// <summary>The cached component while it is alive, else the first live <typeparamref name="T"/> among the loaded objects (cached).</summary>
     public static T? Resolve<T>(ref T? cached, bool includeInactive = false)
         where T : Component =>
+        // A live cached one is the per-frame case: answered before any look-up delegate is made.
+        IsAlive(cached, GameEngine.CurrentOrNull) ? cached : Find(ref cached, includeInactive);
+
+    private static T? Find<T>(ref T? cached, bool includeInactive)
+        where T : Component =>
         Resolve(ref cached, engine => engine.FindObjectsOfType<T>(includeInactive).Find(c => (includeInactive || c.Enabled) && IsAlive(c, engine)));
 
     /// <summary>The cached component while it is alive, else what <paramref name="find"/> finds in the current engine, when that is alive (cached).</summary>

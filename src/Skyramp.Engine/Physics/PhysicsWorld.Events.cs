@@ -13,6 +13,11 @@ namespace Skyramp.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    // New contacts of one step arrive in an order that differs from process to process (see EnsureWorld);
+    // they are delivered by their shapes' ids, which follow creation order.
+    private static readonly Comparison<ContactEvent> ByShapes = (a, b) =>
+        a.Shape1 != b.Shape1 ? a.Shape1.CompareTo(b.Shape1) : a.Shape2.CompareTo(b.Shape2);
+
     private readonly Action<Arbiter> onBeginCollide;
     private readonly List<TriggerEvent> triggerEvents = [];
     private readonly List<ContactEvent> contactEvents = [];
@@ -43,7 +48,7 @@ public sealed partial class PhysicsWorld
         }
 
         if (collider is null || !trigger.Overlaps(shape)) return;
-        trigger.Collect(key, collider, body);
+        trigger.Collect(key, collider, shape);
     }
 
     // Jitter raises BeginCollide on both bodies of a new arbiter, one right after the other; both dynamic
@@ -85,6 +90,7 @@ public sealed partial class PhysicsWorld
     private void DispatchEvents()
     {
         if (triggerEvents.Count == 0 && contactEvents.Count == 0) return;
+        if (contactEvents.Count > 1) contactEvents.Sort(ByShapes);
         try
         {
             for (var i = 0; i < triggerEvents.Count; i++)

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly World.WorldStep onPreStep;
     private readonly World.WorldStep onPostStep;
     private World? world;
-    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private Vector3 gravity = new(0f, -Earth.Gravity, 0f);
     private bool inStep;
     private bool disposed;
     private float stepDt;
@@ -109,6 +109,11 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = gravity,
             BroadPhaseFilter = new TriggerFilter(this),
         };
+        // Jitter keeps its broad-phase pairs in a hash set seeded per process (System.HashCode), so new
+        // contacts of one step come in an order that differs from process to process; the regular
+        // solver solves them in that order and a seeded run drifts apart in the last bits. This mode
+        // solves them in a stable order, at no measurable cost on the game's levels.
+        world.SolveMode = SolveMode.Deterministic;
         world.PreStep += onPreStep;
         world.PostStep += onPostStep;
         return world;

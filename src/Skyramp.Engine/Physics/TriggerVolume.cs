@@ -85,15 +85,28 @@ internal sealed class TriggerVolume : IDynamicTreeProxy, IUpdatableBoundingBox, 
         return NarrowPhase.Overlap(Shape, other, Orientation, b.Orientation, Position, b.Position);
     }
 
-    /// <summary>Notes an occupant for this step; a key (a body, or a static collider) counts once.</summary>
-    public void Collect(object key, Collider collider, JBody body)
+    /// <summary>
+    /// Notes an occupant for this step; a key (a body, or a static collider) counts once. The broad phase
+    /// reports pairs in an order that differs from process to process, so occupants are kept in the
+    /// order their bodies were created, each with the collider of its first-created overlapping shape.
+    /// </summary>
+    public void Collect(object key, Collider collider, RigidBodyShape shape)
     {
+        var body = shape.RigidBody;
+        var at = seen.Count;
         for (var i = 0; i < seen.Count; i++)
         {
-            if (seen[i].Key == key) return;
+            var s = seen[i];
+            if (s.Key == key)
+            {
+                if (shape.ShapeId < s.ShapeId) seen[i] = s with { Collider = collider, ShapeId = shape.ShapeId };
+                return;
+            }
+
+            if (at == seen.Count && body.RigidBodyId < s.Body.RigidBodyId) at = i;
         }
 
-        seen.Add(new TriggerOccupant(key, collider, body));
+        seen.Insert(at, new TriggerOccupant(key, collider, body, shape.ShapeId));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 
 namespace Skyramp.Engine.Rendering;
 
@@ -48,7 +49,7 @@ public sealed class ParticleEmitter : Component, IUpdatable
     /// <summary>Half-angle of the emission cone in degrees: 0 shoots straight, 180 sprays every way.</summary>
     public float SpreadAngle { get; set; } = 35f;
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity { get; set; } = new(0f, -Earth.Gravity, 0f);
 
     /// <summary>Fraction of speed lost per second (0: none).</summary>
     public float Drag { get; set; } = 0.5f;

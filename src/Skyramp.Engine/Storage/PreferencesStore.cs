@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Skyramp.Engine.Logging;
 
 namespace Skyramp.Engine.Storage;
@@ -33,6 +34,9 @@ public sealed partial class PreferencesStore : IDisposable
 
     /// <summary>True while the last commit failed; its changes wait for the next one.</summary>
     public bool IsFailing { get; private set; }
+
+    /// <summary>While writes do not reach the file, why not (in the file system's or SQLite's words); null while they do. The window shows it.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Raised after every write, with the key; the dump and debug views use it.</summary>
     public event Action<string>? Changed;
@@ -83,15 +87,25 @@ public sealed partial class PreferencesStore : IDisposable
         }
         catch (Exception ex)
         {
-            if (!IsFailing) log?.Error($"Preferences could not be saved ({ex.Message}); keeping them in memory and retrying.");
+            var reason = ex is SqliteException sqlite ? Reason(sqlite) : ex.Message;
+            if (!IsFailing) log?.Error($"Preferences could not be saved ({reason}); keeping them in memory and retrying.");
             IsFailing = true;
+            SaveProblem = reason;
             return false;
         }
 
         dirty.Clear();
         if (IsFailing) log?.Info("Preferences saved again.");
         IsFailing = false;
+        SaveProblem = null;
         return true;
+    }
+
+    /// <summary>The store opened without its file: the first failed commit repeats nothing of the line already written.</summary>
+    private void StartFailing(string reason)
+    {
+        IsFailing = true;
+        SaveProblem = reason;
     }
 
     /// <summary>Gives a store made without a log the engine's one; a log given at construction wins.</summary>

@@ -47,15 +47,16 @@ public sealed class SqlitePreferencesBackend : IPreferencesBackend
     /// Opens or creates the file, checks it and reads its entries. Throws <see cref="SqliteException"/> when the file
     /// cannot be used; <see cref="IsCorruption"/> tells a damaged file from a locked or unwritable one.
     /// </summary>
-    public static SqlitePreferencesBackend Open(string path)
+    /// <param name="busySeconds">How long to wait for a lock another process holds; at least 1 (SQLite's 0 waits for ever).</param>
+    public static SqlitePreferencesBackend Open(string path, int busySeconds = 1)
     {
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate, Math.Max(1, busySeconds)));
         try
         {
             connection.Open();
             // Check and read before changing anything, so a damaged or foreign file is moved aside untouched.
             CheckIntegrity(connection);
-            var loaded = TableExists(connection) ? Load(connection) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            var loaded = CheckShape(connection) ? Load(connection) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, CreateTableSql);
@@ -68,20 +69,68 @@ public sealed class SqlitePreferencesBackend : IPreferencesBackend
         }
     }
 
-    /// <summary>Reads a file's entries without writing to it (a file we may not change); empty when unreadable.</summary>
-    public static IReadOnlyDictionary<string, PreferenceValue> TryReadOnly(string path)
+    /// <summary>
+    /// Reads a file's entries without writing to it (a file we may not change, or one another process
+    /// holds locked): through SQLite when it lets us, else from a private copy of the file and its
+    /// write-ahead log. Null when neither works, so nothing is known of what the file holds.
+    /// </summary>
+    /// <param name="locked">The file is known to be locked: go straight to the copy instead of waiting on the lock again.</param>
+    public static IReadOnlyDictionary<string, PreferenceValue>? TryRead(string path, bool locked = false)
     {
+        if (locked) return TryReadCopy(path);
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly, busySeconds: 1));
             connection.Open();
-            return Load(connection);
+            return ReadChecked(connection);
         }
         catch (SqliteException)
         {
-            return new Dictionary<string, PreferenceValue>();
+            return TryReadCopy(path);
         }
     }
+
+    private static Dictionary<string, PreferenceValue>? TryReadCopy(string path)
+    {
+        // A lock binds SQLite only: the bytes can still be read, and a copy holds every commit the log does.
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "skyramp-prefs-" + Guid.NewGuid().ToString("N"));
+        var copy = System.IO.Path.Combine(folder, FileNameOf(path));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(path, copy);
+            if (FileKind.NotARegularFile(path + "-wal") is null && File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            using var connection = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite, busySeconds: 1));
+            connection.Open();
+            return ReadChecked(connection);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // The system's temporary folder is cleaned eventually.
+            }
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadChecked(SqliteConnection connection)
+    {
+        CheckIntegrity(connection);
+        return CheckShape(connection) ? Load(connection) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+    }
+
+    private static string FileNameOf(string path) => System.IO.Path.GetFileName(path) is { Length: > 0 } name ? name : "prefs.db";
+
+    /// <summary>True when another connection holds the file locked.</summary>
+    public static bool IsLocked(SqliteException ex) => ex.SqliteErrorCode is SqliteBusy or SqliteLocked;
 
     /// <summary>True when the error means the file's content is damaged or not ours (move it aside), false when the file is fine but out of reach (locked, read-only, disk).</summary>
     public static bool IsCorruption(SqliteException ex) => ex.SqliteErrorCode switch
@@ -141,12 +190,12 @@ public sealed class SqlitePreferencesBackend : IPreferencesBackend
 
     // No pooling: a pooled connection would keep the file open after Dispose, and the file must be
     // free to be moved aside or reopened. A short busy timeout keeps a locked file from freezing a frame.
-    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    private static string ConnectionString(string path, SqliteOpenMode mode, int busySeconds) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
         Mode = mode,
         Pooling = false,
-        DefaultTimeout = 1,
+        DefaultTimeout = busySeconds,
     }.ToString();
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -165,12 +214,40 @@ public sealed class SqlitePreferencesBackend : IPreferencesBackend
         if (first != "ok") throw new SqliteException($"integrity check failed: {first}", SqliteCorrupt);
     }
 
-    private static bool TableExists(SqliteConnection connection)
+    /// <summary>
+    /// True when the file holds our table in the shape we write, false when it holds no tables yet.
+    /// Throws a corruption error for anything else: a table of another shape (no primary key, other
+    /// columns) would fail every save, and another program's tables are not ours to add to.
+    /// </summary>
+    private static bool CheckShape(SqliteConnection connection)
     {
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'";
-        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
+        var tables = new List<string>();
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite!_%' ESCAPE '!' ORDER BY name";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read()) tables.Add(reader.GetString(0));
+        }
+
+        if (tables.Count == 0) return false;
+        if (!tables.Contains("prefs")) throw Foreign($"the file holds other tables ({string.Join(", ", tables.Take(5))}) and no preferences table");
+
+        var columns = new List<string>();
+        using (var cmd = connection.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('prefs') ORDER BY cid";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
+                columns.Add($"{reader.GetString(0)} {reader.GetString(1)}{(reader.GetInt64(2) != 0 ? " NOT NULL" : "")}{(reader.GetInt64(3) != 0 ? " PRIMARY KEY" : "")}");
+        }
+
+        string[] expected = ["key TEXT NOT NULL PRIMARY KEY", "kind INTEGER NOT NULL", "value ANY"];
+        if (!columns.SequenceEqual(expected, StringComparer.OrdinalIgnoreCase))
+            throw Foreign($"the preferences table is not the shape this game writes: ({string.Join(", ", columns)})");
+        return true;
     }
+
+    private static SqliteException Foreign(string reason) => new(reason, SqliteCorrupt);
 
     private static Dictionary<string, PreferenceValue> Load(SqliteConnection connection)
     {

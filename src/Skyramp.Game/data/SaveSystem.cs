@@ -1,5 +1,6 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Game.Data;
 
@@ -54,6 +55,9 @@ public static class SaveSystem
             NoFolder(log);
             return null;
         }
+
+        // Before any open: a named pipe would block the read for good, and a folder is not a missing file.
+        if (FileKind.NotARegularFile(path) is { } kind) return Refuse(log, $"{path} is {kind}, not a file");
 
         if (!File.Exists(path))
         {

@@ -1,5 +1,6 @@
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
+using Skyramp.Game.Menus;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -18,7 +19,7 @@ public sealed partial class GamePlay
         PausePanel?.SetActive(true);
         Drive_Canves?.SetActive(false);
         checkpoint?.SetActive(false);
-        GameplayAds.BigBanner(Engine);
+        MenuAds.ShowBigBanner(Engine, AdCaller);
         Engine.Time.TimeScale = 0f;
     }
 
@@ -26,8 +27,8 @@ public sealed partial class GamePlay
     public void ResumeButton()
     {
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
-        GameplayAds.Interstitial(Engine);
+        MenuAds.HideBigBanner(Engine, AdCaller);
+        MenuAds.ShowInterstitial(Engine, AdCaller);
         Engine.Time.TimeScale = 1f;
         Drive_Canves?.SetActive(true);
         PausePanel?.SetActive(false);
@@ -37,7 +38,7 @@ public sealed partial class GamePlay
     public void HomeButton()
     {
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
         Engine.Time.TimeScale = 1f;
         StartCoroutine(LoadAfter(0.01f, MainMenuScene));
     }

@@ -6,6 +6,7 @@ using Skyramp.Engine.Coroutines;
 using Skyramp.Game.Analytics;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
+using Skyramp.Game.Menus;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -42,8 +43,9 @@ public sealed partial class GamePlay
         var coinsFirst = level is 0 or 1 or 3 or 5 or 6 or 8;
         var coins = coinsFirst ? 1000 : 500;
         var diamonds = coinsFirst ? 500 : 1000;
-        prefs.SetInt(PreferenceKeys.Coin, prefs.GetInt(PreferenceKeys.Coin) + coins);
-        prefs.SetInt(PreferenceKeys.Diamond, prefs.GetInt(PreferenceKeys.Diamond) + diamonds);
+        var wallet = Wallet.Of(Engine);
+        wallet.AddCoins(coins);
+        wallet.AddDiamonds(diamonds);
         if (CoinTXT is not null) CoinTXT.Value = coins.ToString(CultureInfo.InvariantCulture);
         if (DimondTXT is not null) DimondTXT.Value = diamonds.ToString(CultureInfo.InvariantCulture);
         if (TotalTXT is not null) TotalTXT.Value = "1500";
@@ -79,7 +81,7 @@ public sealed partial class GamePlay
         FbAnalytics.ins?.LogEvent(GameEvents.CompleteLevelContinueButton);
         AudioManager.Instance?.levelcompleteAudioSource?.Stop();
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
 
         if (PreferenceKeys.UnlockKeyOfMode(Mode) is { } key)
         {
@@ -108,7 +110,7 @@ public sealed partial class GamePlay
     {
         FbAnalytics.ins?.LogEvent(GameEvents.HomeButton);
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
         AudioManager.Instance?.levelFailAudioSource?.Stop();
         StartCoroutine(LoadAfter(0.01f, MainMenuScene));
     }
@@ -118,7 +120,7 @@ public sealed partial class GamePlay
     {
         FbAnalytics.ins?.LogEvent(GameEvents.LevelFailTryAgain);
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
         AudioManager.Instance?.levelFailAudioSource?.Stop();
         StartCoroutine(LoadAfter(0.1f, GamePlayScene));
     }
@@ -128,7 +130,7 @@ public sealed partial class GamePlay
     {
         FbAnalytics.ins?.LogEvent(GameEvents.LevelCompleteNextCharacterButton);
         AudioManager.Instance?.ButtonSFX();
-        GameplayAds.HideBigBanner();
+        MenuAds.HideBigBanner(Engine, AdCaller);
         Engine.Preferences.SetInt(PreferenceKeys.NextCharacter, 1);
         StartCoroutine(LoadAfter(0.1f, MainMenuScene));
     }
@@ -136,8 +138,8 @@ public sealed partial class GamePlay
     private IEnumerator ShowAfter(float seconds, GameObject? panel)
     {
         yield return new WaitForSeconds(seconds);
-        GameplayAds.Interstitial(Engine);
-        GameplayAds.BigBanner(Engine);
+        MenuAds.ShowInterstitial(Engine, AdCaller);
+        MenuAds.ShowBigBanner(Engine, AdCaller);
         panel?.SetActive(true);
     }
 

@@ -6,6 +6,7 @@ using Skyramp.Game.Analytics;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
 using Skyramp.Game.Levels;
+using Skyramp.Game.Menus;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -23,6 +24,9 @@ public sealed partial class GamePlay : Behaviour
     public const int LevelsPerMode = 10;
     public const int VehicleCount = 6;
     public const int OpponentCount = 5;
+
+    /// <summary>How the ad requests of this scene name their caller in the log.</summary>
+    private const string AdCaller = "GamePlay";
 
     private static GamePlay? instance;
 
@@ -111,7 +115,7 @@ public sealed partial class GamePlay : Behaviour
     {
         var prefs = Engine.Preferences;
         Engine.Time.TimeScale = 1f;
-        GameplayAds.Banner(Engine);
+        MenuAds.ShowBanner(Engine, AdCaller);
         FbAnalytics.ins?.LogEvent(GameEvents.GamePlayStart);
         VehicleBody.UseTouchControls(Engine);
         Player = At(CarPlayers, prefs.GetInt(PreferenceKeys.CurrentCar));
@@ -119,7 +123,7 @@ public sealed partial class GamePlay : Behaviour
         var level = CurrentLevel;
         Engine.Log.Info("game Play Start  ...");
         Engine.Log.Info(level.ToString(CultureInfo.InvariantCulture));
-        if (CoinBarText is not null) CoinBarText.Value = prefs.GetInt(PreferenceKeys.Coin).ToString(CultureInfo.InvariantCulture);
+        if (CoinBarText is not null) CoinBarText.Value = Wallet.Of(Engine).Coins.ToString(CultureInfo.InvariantCulture);
 
         switch (Mode)
         {

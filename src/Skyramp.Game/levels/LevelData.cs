@@ -7,6 +7,11 @@ public sealed class LevelData
 
     public required int Index { get; init; }
 
+    /// <summary>The lines of the file's "mode" and "index" headers, for refusals that point at them.</summary>
+    public int ModeLine { get; init; }
+
+    public int IndexLine { get; init; }
+
     public required string Name { get; init; }
 
     /// <summary>The file it came from, for error messages.</summary>

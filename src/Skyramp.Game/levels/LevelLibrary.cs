@@ -1,4 +1,6 @@
+using Skyramp.Engine.Storage;
 using Skyramp.Game.Levels.Format;
+using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Levels;
 
@@ -33,8 +35,8 @@ public static class LevelLibrary
         return $"{prefix}-{index + 1:00}.level";
     }
 
-    /// <summary>Loads and validates the level; throws <see cref="LevelLoadException"/> for a bad or missing file.</summary>
-    public static LevelData Load(int mode, int index)
+    /// <summary>Loads and validates the level against the kit's <paramref name="cars"/>; throws <see cref="LevelLoadException"/> for a bad or missing file.</summary>
+    public static LevelData Load(int mode, int index, IVehicleKit cars)
     {
         var name = FileName(mode, index);
         if (mode is < 0 or >= ModeCount || index is < 0 or >= LevelsPerMode)
@@ -42,20 +44,25 @@ public static class LevelLibrary
             throw new LevelLoadException(name, $"there is no level {index + 1} in mode {mode}");
         }
 
-        var level = Parse(name, ReadText(name));
-        if (level.Mode != mode || level.Index != index)
+        var level = Parse(name, ReadText(name), cars);
+        if (level.Mode != mode)
         {
-            throw new LevelLoadException(name, $"the header says mode {level.Mode} index {level.Index}, expected mode {mode} index {index}");
+            throw new LevelLoadException(name, $"line {level.ModeLine}: the header says mode {level.Mode}, the file's name says mode {mode}");
+        }
+
+        if (level.Index != index)
+        {
+            throw new LevelLoadException(name, $"line {level.IndexLine}: the header says index {level.Index}, the file's name says index {index}");
         }
 
         return level;
     }
 
     /// <summary>Parses and validates one file's text.</summary>
-    public static LevelData Parse(string fileName, string text)
+    public static LevelData Parse(string fileName, string text, IVehicleKit cars)
     {
         var level = LevelParser.Parse(fileName, text);
-        LevelValidator.Check(level);
+        LevelValidator.Check(level, cars);
         return level;
     }
 
@@ -65,6 +72,8 @@ public static class LevelLibrary
         if (OverrideDirectory is { } dir)
         {
             var path = Path.Combine(dir, fileName);
+            // Before any open: a named pipe would block the read for good, and a folder must not pass for no override.
+            if (FileKind.NotARegularFile(path) is { } kind) throw new LevelLoadException(fileName, $"{path} is {kind}, not a level file");
             if (File.Exists(path))
             {
                 try

@@ -13,13 +13,13 @@ public static partial class LevelValidator
     /// <summary>Straight road a kicker needs between the last bend and its foot.</summary>
     public const float StraightRunUp = 50f;
 
-    private static void CheckJumps(TrackLayout layout, List<string> problems)
+    private static void CheckJumps(TrackLayout layout, List<string> problems, DriverModel slowestCar, DriverModel fastestCar)
     {
-        var slowest = layout.Drive(DriverModel.Slowest, layout.IndexAt(TrackLayout.StartS), 0f);
+        var slowest = layout.Drive(slowestCar, layout.IndexAt(TrackLayout.StartS), 0f);
         foreach (var jump in layout.Jumps)
         {
             var needKmh = TrackPhysics.ToKmh(jump.RequiredSpeed);
-            if (!float.IsFinite(jump.RequiredSpeed) || jump.RequiredSpeed > DriverModel.Slowest.TopSpeed * 0.8f)
+            if (!float.IsFinite(jump.RequiredSpeed) || jump.RequiredSpeed > slowestCar.TopSpeed * 0.8f)
             {
                 problems.Add($"line {jump.Line}: no car can clear this gap ({(float.IsFinite(needKmh) ? Show(needKmh) + " km/h needed" : "nothing launches it")})");
                 continue;
@@ -43,9 +43,9 @@ public static partial class LevelValidator
             }
         }
 
-        foreach (var driver in new[] { DriverModel.Slowest, DriverModel.Fastest })
+        foreach (var driver in new[] { slowestCar, fastestCar })
         {
-            var speeds = driver == DriverModel.Slowest ? slowest : layout.Drive(driver, layout.IndexAt(TrackLayout.StartS), 0f);
+            var speeds = driver == slowestCar ? slowest : layout.Drive(driver, layout.IndexAt(TrackLayout.StartS), 0f);
             foreach (var launch in layout.Launches)
             {
                 var problem = CheckLanding(layout, launch, driver, speeds[layout.IndexAt(launch.LipS - 0.01f)]);
@@ -113,7 +113,7 @@ public static partial class LevelValidator
     private static float SlotNumber(SlotPlan slot, string key, float fallback) =>
         float.TryParse(slot.Settings.GetValueOrDefault(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
-    private static void CheckCheckpoints(TrackLayout layout, List<string> problems)
+    private static void CheckCheckpoints(TrackLayout layout, List<string> problems, DriverModel slowestCar)
     {
         foreach (var cp in layout.Checkpoints)
         {
@@ -135,7 +135,7 @@ public static partial class LevelValidator
 
             // A car respawned here starts from rest: every jump after it must still be reachable.
             var from = layout.IndexAt(cp.S + TrackLayout.FirstMarkerDistance);
-            var reach = layout.Drive(DriverModel.Slowest, from, 0f);
+            var reach = layout.Drive(slowestCar, from, 0f);
             foreach (var jump in layout.Jumps.Where(j => j.LipS > cp.S))
             {
                 var reached = reach[layout.IndexAt(jump.LipS - 0.01f)];

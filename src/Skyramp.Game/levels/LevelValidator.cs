@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skyramp.Game.Levels.Format;
 using Skyramp.Game.Levels.Layout;
+using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Levels;
 
@@ -8,7 +9,8 @@ namespace Skyramp.Game.Levels;
 /// Judges a parsed level as a track a car can drive: ordering (checkpoints, race decision, finish
 /// last), a clear start, room for two cars on race tracks, jumps a car can make and land, respawn
 /// markers on the road with run-up enough, stunts that face the way their components push, hurdles
-/// off the driving lines, no self-crossing, a time limit a driver can keep.
+/// off the driving lines, no self-crossing, a time limit a driver can keep. The speeds a car makes
+/// come from the vehicle kit's slowest and fastest cars.
 /// </summary>
 public static partial class LevelValidator
 {
@@ -25,19 +27,21 @@ public static partial class LevelValidator
     public const float MaxLipSlope = 0.45f;
 
     /// <summary>Throws <see cref="LevelLoadException"/> with the first problem found.</summary>
-    public static TrackLayout Check(LevelData level)
+    public static TrackLayout Check(LevelData level, IVehicleKit cars)
     {
         var layout = TrackLayout.Compute(level);
-        var problems = Validate(level, layout);
+        var problems = Validate(level, layout, cars);
         if (problems.Count > 0) throw new LevelLoadException(level.SourceName, problems[0]);
         return layout;
     }
 
     /// <summary>Every problem of the level, each a sentence starting with "line N:".</summary>
-    public static IReadOnlyList<string> Validate(LevelData level) => Validate(level, TrackLayout.Compute(level));
+    public static IReadOnlyList<string> Validate(LevelData level, IVehicleKit cars) => Validate(level, TrackLayout.Compute(level), cars);
 
-    public static IReadOnlyList<string> Validate(LevelData level, TrackLayout layout)
+    public static IReadOnlyList<string> Validate(LevelData level, TrackLayout layout, IVehicleKit cars)
     {
+        var slowest = DriverModel.Of(cars.SlowestCar);
+        var fastest = DriverModel.Of(cars.FastestCar);
         var problems = new List<string>();
         var lastLine = level.Pieces.Count > 0 ? level.Pieces[^1].Line : 1;
         CheckOrder(level, problems, lastLine);
@@ -45,8 +49,8 @@ public static partial class LevelValidator
         if (problems.Count > 0) return problems;
 
         CheckWidth(level, problems);
-        CheckJumps(layout, problems);
-        CheckCheckpoints(layout, problems);
+        CheckJumps(layout, problems, slowest, fastest);
+        CheckCheckpoints(layout, problems, slowest);
         CheckSlots(layout, problems);
         CheckCrossing(layout, problems);
         CheckWaypoints(layout, problems, lastLine);

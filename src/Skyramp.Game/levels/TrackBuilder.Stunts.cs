@@ -51,12 +51,13 @@ public static partial class TrackBuilder
                     var pushes = slot.Settings.GetValueOrDefault("forward-push") is "1" or "yes" or "true";
                     // A pushed car flies much further: stand further on and further out to keep it in view.
                     var reach = pushes ? 30f : 14f;
-                    return slot with { LevelCamera = LevelCamera(go.Name, layout, groups, lip + reach * 0.6f, layout.Width / 2f + reach * 0.55f, 5f + reach * 0.12f, lip + reach * 0.5f) };
+                    return slot with { LevelCamera = LevelCamera(go.Name, layout, groups, lip + reach * 0.6f, layout.Width / 2f + reach * 0.55f, 6f + reach * 0.12f, lip + reach * 0.5f) };
                 }
 
             case PieceSchema.StuntVolume:
                 StuntArch(go.Transform, plan.Size.Z, layout.Width, theme.Accent);
-                return slot with { LevelCamera = LevelCamera(go.Name, layout, groups, plan.S + plan.Size.Z / 2f + 14f, layout.Width / 2f + 7f, 3.2f, plan.S + plan.Size.Z / 2f) };
+                // Ahead of the volume and above the railing, so the car rolls towards it.
+                return slot with { LevelCamera = LevelCamera(go.Name, layout, groups, plan.S + plan.Size.Z / 2f + 16f, layout.Width / 2f + 5f, 5.5f, plan.S + plan.Size.Z / 2f) };
 
             case PieceSchema.Flight:
                 {
@@ -101,7 +102,8 @@ public static partial class TrackBuilder
         var go = new GameObject(name, parent);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 58f;
-        camera.Far = 1500f;
+        // It films a stunt close by: the far scenery it would draw costs frame time and adds nothing.
+        camera.Far = 600f;
         camera.Depth = LevelCameraDepth;
         go.Transform.LocalPosition = localPosition;
         go.Transform.LookAt(parent.TransformPoint(localTarget));
@@ -217,9 +219,8 @@ public static partial class TrackBuilder
         var crate = new GameObject(name, parent) { Layer = FragmentLayer };
         crate.Transform.LocalPosition = localPosition;
         crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize);
-        var body = crate.AddComponent<Rigidbody>();
-        body.Mass = 30f;
-        body.IsKinematic = true;
+        // Loose and asleep rather than held: a held crate would stop a car dead for the step of the hit.
+        crate.AddComponent<Rigidbody>().Mass = 30f;
         var renderer = crate.AddComponent<MeshRenderer>();
         renderer.Mesh = CrateMesh.Value;
         renderer.CastsShadow = true;

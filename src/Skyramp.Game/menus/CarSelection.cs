@@ -91,16 +91,14 @@ public sealed class CarSelection : Behaviour
     public void UnlockCarButon()
     {
         AudioManager.Instance?.ButtonSFX();
-        var prefs = Engine.Preferences;
-        var price = PriceOf(curntcar);
-        if (prefs.GetInt(PreferenceKeys.Coin) < price) return;
+        var wallet = Wallet.Of(Engine);
+        if (!wallet.TrySpendCoins(PriceOf(curntcar))) return;
 
         CarList.Add(curntcar);
-        CarListCodec.Write(prefs, CarList);
-        prefs.SetInt(PreferenceKeys.Coin, prefs.GetInt(PreferenceKeys.Coin) - price);
+        CarListCodec.Write(Engine.Preferences, CarList);
 
         particlblast?.SetActive(true);
-        if (coinText is not null) coinText.Value = prefs.GetInt(PreferenceKeys.Coin).ToString(CultureInfo.InvariantCulture);
+        if (coinText is not null) coinText.Value = wallet.Coins.ToString(CultureInfo.InvariantCulture);
         ChooseButton?.SetActive(true);
         UnlockButton?.SetActive(false);
         Pricebar?.SetActive(false);

@@ -59,8 +59,9 @@ public sealed class LevelSelection : Behaviour
     protected override void Start()
     {
         var prefs = Engine.Preferences;
-        if (cointbartext is not null) cointbartext.Value = prefs.GetInt(PreferenceKeys.Coin).ToString(CultureInfo.InvariantCulture);
-        if (dimondbartext is not null) dimondbartext.Value = prefs.GetInt(PreferenceKeys.Diamond).ToString(CultureInfo.InvariantCulture);
+        var wallet = Wallet.Of(Engine);
+        if (cointbartext is not null) cointbartext.Value = wallet.Coins.ToString(CultureInfo.InvariantCulture);
+        if (dimondbartext is not null) dimondbartext.Value = wallet.Diamonds.ToString(CultureInfo.InvariantCulture);
         AudioManager.Instance?.music();
 
         // The three modes differ only in the unlock key they read.

@@ -26,17 +26,17 @@ public sealed partial class MainMenu
     /// </summary>
     public void DailyRewardControll(int day, int RewardAmount)
     {
-        var prefs = Engine.Preferences;
+        var wallet = Wallet.Of(Engine);
         switch (day)
         {
             case 1 or 3 or 4 or 5:
-                prefs.SetInt(PreferenceKeys.Coin, prefs.GetInt(PreferenceKeys.Coin) + RewardAmount);
+                wallet.AddCoins(RewardAmount);
                 break;
             case 2:
-                prefs.SetInt(PreferenceKeys.Diamond, prefs.GetInt(PreferenceKeys.Diamond) + RewardAmount);
+                wallet.AddDiamonds(RewardAmount);
                 break;
             case 7:
-                prefs.SetInt(PreferenceKeys.Diamond, prefs.GetInt(PreferenceKeys.Diamond) + DaySevenDiamonds);
+                wallet.AddDiamonds(DaySevenDiamonds);
                 break;
             case 8:
                 DataStorage.VehicleStatus(7, 1);
@@ -50,8 +50,7 @@ public sealed partial class MainMenu
     /// <summary>Completion callback of the rewarded video.</summary>
     public void coinreward()
     {
-        var prefs = Engine.Preferences;
-        prefs.SetInt(PreferenceKeys.Coin, prefs.GetInt(PreferenceKeys.Coin) + RewardedVideoCoins);
+        Wallet.Of(Engine).AddCoins(RewardedVideoCoins);
         CoinDimondShow();
     }
 

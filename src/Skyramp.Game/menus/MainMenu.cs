@@ -125,9 +125,9 @@ public sealed partial class MainMenu : Behaviour, IUpdatable, IPrivacyPageOpener
     /// <summary>Every coin counter shows "Coin", every diamond counter "Dimond".</summary>
     public void CoinDimondShow()
     {
-        var prefs = Engine.Preferences;
-        var coins = prefs.GetInt(PreferenceKeys.Coin).ToString(CultureInfo.InvariantCulture);
-        var diamonds = prefs.GetInt(PreferenceKeys.Diamond).ToString(CultureInfo.InvariantCulture);
+        var wallet = Wallet.Of(Engine);
+        var coins = wallet.Coins.ToString(CultureInfo.InvariantCulture);
+        var diamonds = wallet.Diamonds.ToString(CultureInfo.InvariantCulture);
         for (var i = 0; i < CoinBars.Length; i++)
         {
             if (CoinBars[i] is { } coinBar) coinBar.Value = coins;

@@ -7,7 +7,7 @@ using Skyramp.Platform.Services;
 namespace Skyramp.Game.Menus;
 
 /// <summary>
-/// The menus' ad requests on the ad layer's facade. The three show requests are made only while the
+/// The ad requests of the menus and of the gameplay scene on the ad layer's facade: their one gate. The three show requests are made only while the
 /// internet is reachable, the facade exists and "RemoveAds" is not 1; hiding and the rewarded video
 /// ask whenever a facade exists. Each request made, or held back, writes one debug line naming the
 /// caller, so a run's log shows which ads the menus asked for. Main thread only.

@@ -62,11 +62,11 @@ public static partial class GamePlayScene
         var brake = controls.AddComponent<BrakeScript>();
         var bottomRight = new Vector2(1f, 1f);
 
-        var nosButton = GameUi.Button(controls.Transform, NosName, NosName, bottomRight, new Vector2(-40f, -250f), new Vector2(140f, 110f), NosColor, null, 32f);
+        var nosButton = GameUi.Button(controls.Transform, NosName, NosName, bottomRight, new Vector2(-110f, -300f), new Vector2(140f, 110f), NosColor, null, 32f);
         nosButton.PointerDown.AddListener(nos.ButtonPressDwon);
         nosButton.PointerUp.AddListener(nos.Buttonup);
 
-        var handbrakeButton = GameUi.Button(controls.Transform, HandbrakeName, HandbrakeName, bottomRight, new Vector2(-200f, -200f), new Vector2(140f, 90f), HandbrakeColor, null, 24f);
+        var handbrakeButton = GameUi.Button(controls.Transform, HandbrakeName, HandbrakeName, bottomRight, new Vector2(-270f, -240f), new Vector2(140f, 90f), HandbrakeColor, null, 24f);
         handbrakeButton.PointerDown.AddListener(handbrake.BrakeDown);
         handbrakeButton.PointerUp.AddListener(handbrake.BrakeUp);
 
@@ -124,7 +124,7 @@ public static partial class GamePlayScene
         [
             (Color.FromBytes(255, 200, 80), Color.FromBytes(230, 40, 10, 0), 9f, 1.6f, 0.9f, 2f),
             (Color.FromBytes(255, 240, 170), Color.FromBytes(255, 120, 30, 0), 18f, 0.35f, 1.1f, -9.81f),
-            (Color.FromBytes(70, 64, 60, 220), Color.FromBytes(40, 40, 40, 0), 4f, 2.6f, 2.4f, 2.5f),
+            (Color.FromBytes(80, 72, 66, 150), Color.FromBytes(40, 40, 40, 0), 4f, 2.0f, 2.2f, 2.5f),
         ];
         for (var i = 0; i < layers.Length; i++)
         {

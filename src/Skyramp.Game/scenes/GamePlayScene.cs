@@ -1,5 +1,5 @@
 using Skyramp.Engine.Core;
-using Skyramp.Engine.Scripting;
+using Skyramp.Game.Config;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
@@ -28,9 +28,9 @@ public static partial class GamePlayScene
     /// <summary>Seconds of the opening fly-over.</summary>
     public const float FlyoverSeconds = 6f;
 
-    /// <summary>The shipped levels: the level files laid out by the track builder.</summary>
+    /// <summary>The shipped levels: the level files, checked against the current engine's vehicle kit, laid out by the track builder.</summary>
     public static BuiltTrack ShippedTrack(int mode, int level, Transform parent) =>
-        TrackBuilder.Build(LevelLibrary.Load(mode, level), parent);
+        TrackBuilder.Build(LevelLibrary.Load(mode, level, GameEngine.Current.Services.Require<IVehicleKit>()), parent);
 
     /// <summary>Fills the scene being built with the level chosen in the preferences.</summary>
     public static void Build(TrackSource? tracks = null)
@@ -110,7 +110,7 @@ public static partial class GamePlayScene
     {
         var go = new GameObject("DesktopControls");
         go.AddComponent<PauseShortcuts>().gamePlay = scene.Game;
-        if (scene.Engine.Services.Get<AppSettings>() is { Autopilot: true }) AddAutopilot(scene.Game, scene.Track.Waypoints);
+        if (scene.Engine.Services.Get<GameFlags>() is { Autopilot: true }) AddAutopilot(scene.Game, scene.Track.Waypoints);
     }
 
     /// <summary>Lets the scene play itself: used by <c>--autopilot</c> and by tests.</summary>

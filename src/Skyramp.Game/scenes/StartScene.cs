@@ -13,7 +13,7 @@ namespace Skyramp.Game.Scenes;
 
 /// <summary>
 /// The start scene (build index 0): the run's persistent objects (store, game analytics logger,
-/// sound player) and the start screen with its terms panel. The terms panel starts hidden;
+/// sound player, save-problem notice) and the start screen with its terms panel. The terms panel starts hidden;
 /// <see cref="UserConsentManager"/> shows it on the first launch only.
 /// </summary>
 public static class StartScene
@@ -28,6 +28,7 @@ public static class StartScene
         new GameObject("DataStorage").AddComponent<DataStorage>();
         new GameObject("FbAnalytics").AddComponent<FbAnalytics>();
         AudioManagerBuilder.Create(GameMixers.For(engine));
+        SaveProblemNoticeBuilder.Create();
         // The facade's object carries the ad managers, whose start-up starts both ad networks, and the
         // host side that makes the one-time initialisation once network B has started.
         if (engine.Services.Get<AdLayerConfig>() is { } adConfig) AdLayerBootstrap.CreateFacadeObject(engine, adConfig).GameObject.AddComponent<AdLayerHost>();

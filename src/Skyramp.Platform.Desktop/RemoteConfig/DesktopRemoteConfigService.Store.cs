@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Platform.Desktop.RemoteConfig;
 
@@ -27,6 +28,7 @@ public sealed partial class DesktopRemoteConfigService
     {
         try
         {
+            if (FileKind.NotARegularFile(path) is { } kind) throw new RemoteConfigFetchException($"{path} is {kind}, not a file");
             var info = new FileInfo(path);
             if (!info.Exists) throw new RemoteConfigFetchException($"{path} does not exist");
             if (info.Length > options.MaxDocumentBytes) throw Oversized();
@@ -77,8 +79,12 @@ public sealed partial class DesktopRemoteConfigService
         return buffer.ToArray();
     }
 
-    /// <summary>A flat JSON object; texts, numbers and booleans become the values' text, nested JSON is kept as its text, nulls are left out.</summary>
-    private static Dictionary<string, string> ParseDocument(byte[] bytes)
+    /// <summary>
+    /// A flat JSON object; texts, numbers and booleans become the values' text, nested JSON is kept as
+    /// its text, nulls are left out. An entry whose name or text does not decode (a lone surrogate
+    /// escape) is left out with one line; the rest of the document still counts.
+    /// </summary>
+    private Dictionary<string, string> ParseDocument(byte[] bytes)
     {
         string text;
         try
@@ -97,24 +103,14 @@ public sealed partial class DesktopRemoteConfigService
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                switch (entry.Value.ValueKind)
+                if (!TryDecode(entry, out var name, out var value))
                 {
-                    case JsonValueKind.String:
-                        values[entry.Name] = entry.Value.GetString()!;
-                        break;
-                    case JsonValueKind.True:
-                        values[entry.Name] = "true";
-                        break;
-                    case JsonValueKind.False:
-                        values[entry.Name] = "false";
-                        break;
-                    case JsonValueKind.Null:
-                        values.Remove(entry.Name);
-                        break;
-                    default:
-                        values[entry.Name] = entry.Value.GetRawText();
-                        break;
+                    log.Warning($"Remote configuration value {Shown(entry)} left out: its text does not decode.");
+                    continue;
                 }
+
+                if (value is null) values.Remove(name);
+                else values[name] = value;
             }
 
             return values;
@@ -123,6 +119,39 @@ public sealed partial class DesktopRemoteConfigService
         {
             throw new RemoteConfigFetchException($"the document is not valid JSON ({ex.Message})", ex);
         }
+    }
+
+    /// <summary>False when the name or the text holds an escape that is no valid UTF-16 (a lone surrogate).</summary>
+    private static bool TryDecode(JsonProperty entry, out string name, out string? value)
+    {
+        name = string.Empty;
+        value = null;
+        try
+        {
+            name = entry.Name;
+            value = entry.Value.ValueKind switch
+            {
+                JsonValueKind.String => entry.Value.GetString()!,
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                JsonValueKind.Null => null,
+                _ => entry.Value.GetRawText(),
+            };
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The entry's name as written in the document, escapes and all, for a log line.</summary>
+    private static string Shown(JsonProperty entry)
+    {
+        var raw = entry.ToString();
+        var colon = raw.IndexOf("\":", StringComparison.Ordinal);
+        var shown = colon > 0 ? raw[..(colon + 1)] : raw;
+        return shown.Length > 80 ? shown[..80] + "…" : shown;
     }
 
     /// <summary>An address as log lines show it: without user information or query, which may carry credentials.</summary>

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 
 namespace Skyramp.Platform.Desktop.Vehicles;
 
 public sealed partial class AiDriver
 {
-    private const float Gravity = 9.81f;
-
     /// <summary>Share of the tyre grip the driver dares to use in a corner, and of the brakes when planning.</summary>
     private const float CornerGripShare = 0.75f;
 
@@ -164,7 +163,7 @@ public sealed partial class AiDriver
     {
         var t = Car!.Tuning;
         var top = t.TopSpeedKmh / 3.6f * 0.95f;
-        var decel = MathF.Min(t.BrakeDecel, t.Grip * Gravity) * BrakeShare;
+        var decel = MathF.Min(t.BrakeDecel, t.Grip * Earth.Gravity) * BrakeShare;
         var best = top;
         var distance = Vector3.Distance(Flat(pos), Flat(waypoints[NextWaypoint]));
         var index = NextWaypoint;
@@ -183,7 +182,7 @@ public sealed partial class AiDriver
                 if (turn > 0.05f)
                 {
                     var radius = MathF.Max(4f, MathF.Min(la, lb) * 0.5f / MathF.Tan(turn * 0.5f));
-                    var corner = MathF.Sqrt(t.Grip * CornerGripShare * Gravity * radius);
+                    var corner = MathF.Sqrt(t.Grip * CornerGripShare * Earth.Gravity * radius);
                     best = MathF.Min(best, MathF.Sqrt(corner * corner + 2f * decel * distance));
                 }
             }

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 
 namespace Skyramp.Platform.Desktop.Vehicles;
 
 public sealed partial class CarController
 {
-    private const float Gravity = 9.81f;
-
     /// <summary>How fast the front wheels turn towards the asked angle, degrees per second.</summary>
     private const float SteerSpeed = 160f;
 
@@ -75,7 +74,7 @@ public sealed partial class CarController
         var quarterMass = state.Mass * 0.25f;
         var k = quarterMass * MathF.Pow(MathF.Tau * tuning.SuspensionHz, 2f);
         var damping = 2f * tuning.SuspensionDamping * MathF.Sqrt(k * quarterMass);
-        var freeLength = tuning.SuspensionRest + quarterMass * Gravity / k;
+        var freeLength = tuning.SuspensionRest + quarterMass * Earth.Gravity / k;
         var maxLength = tuning.SuspensionRest + tuning.SuspensionTravel * DroopShare;
         var minLength = tuning.SuspensionRest - tuning.SuspensionTravel * BumpShare;
         var grounded = 0;

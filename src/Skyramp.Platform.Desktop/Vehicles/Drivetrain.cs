@@ -1,3 +1,5 @@
+using Skyramp.Engine.Physics;
+
 namespace Skyramp.Platform.Desktop.Vehicles;
 
 /// <summary>
@@ -29,8 +31,6 @@ public sealed class Drivetrain
 
     private const float RollingCoefficient = 0.012f;
 
-    private const float Gravity = 9.81f;
-
     private readonly float[] ratios;
 
     public Drivetrain(VehicleTuning tuning)
@@ -51,7 +51,7 @@ public sealed class Drivetrain
         ReverseRatio = redline * tuning.WheelRadius / (ReverseTopSpeedKmh / 3.6f);
         var vNearTop = vTop * 0.96f;
         AeroCoefficient = AeroShare * ForceAtWheel(vNearTop, n, 1f, false) / (vNearTop * vNearTop);
-        RollingForce = RollingCoefficient * tuning.MassKg * Gravity;
+        RollingForce = RollingCoefficient * tuning.MassKg * Earth.Gravity;
     }
 
     public VehicleTuning Tuning { get; }

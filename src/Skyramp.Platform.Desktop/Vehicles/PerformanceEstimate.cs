@@ -1,3 +1,5 @@
+using Skyramp.Engine.Physics;
+
 namespace Skyramp.Platform.Desktop.Vehicles;
 
 /// <summary>
@@ -6,7 +8,6 @@ namespace Skyramp.Platform.Desktop.Vehicles;
 /// </summary>
 public static class PerformanceEstimate
 {
-    private const float Gravity = 9.81f;
     private const float Step = 0.01f;
 
     /// <summary>Seconds of full throttle from standstill to <paramref name="kmh"/>; infinity when out of reach within a minute.</summary>
@@ -18,7 +19,7 @@ public static class PerformanceEstimate
         var gear = 1;
         // Weight on the driven wheels: about half of it, a little more on the rear under load.
         var drivenShare = 0.5f + 0.05f * (2f * tuning.RearDriveShare - 1f);
-        var traction = tuning.Grip * tuning.MassKg * Gravity * (tuning.RearDriveShare is > 0f and < 1f ? 1f : drivenShare);
+        var traction = tuning.Grip * tuning.MassKg * Earth.Gravity * (tuning.RearDriveShare is > 0f and < 1f ? 1f : drivenShare);
         for (var t = 0f; t < 60f; t += Step)
         {
             if (v >= target) return t;
@@ -33,7 +34,7 @@ public static class PerformanceEstimate
     /// <summary>Braking distance in metres from <paramref name="kmh"/> with full brake and no steering.</summary>
     public static float StoppingDistance(VehicleTuning tuning, float kmh)
     {
-        var decel = MathF.Min(tuning.BrakeDecel, tuning.Grip * Gravity);
+        var decel = MathF.Min(tuning.BrakeDecel, tuning.Grip * Earth.Gravity);
         var v = kmh / 3.6f;
         return v * v / (2f * decel);
     }

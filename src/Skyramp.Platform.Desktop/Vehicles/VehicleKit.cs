@@ -23,6 +23,10 @@ public sealed class VehicleKit : IVehicleKit
 
     public int VehicleCount => VehicleTunings.All.Count;
 
+    public DrivingFigures SlowestCar => AiDrivingFigures.Slowest;
+
+    public DrivingFigures FastestCar => AiDrivingFigures.Fastest;
+
     /// <summary>Where engine sounds go: the group behind "carSoundVolume". Null plays them unmixed.</summary>
     public AudioMixerGroup? CarSoundGroup { get; set; }
 

@@ -5,13 +5,21 @@ namespace Skyramp.Platform.Vehicles;
 
 /// <summary>
 /// The vehicle kit: builds the six vehicles (0..5) with body, wheels, car controller, engine sound
-/// and Rigidbody; builds car cameras, control schemes and AI drivers. Main thread only.
+/// and Rigidbody; builds car cameras, control schemes and AI drivers. A vehicle's root object carries
+/// its physics body (Rigidbody and collider) and its <see cref="ICarController"/>: triggers, freezes
+/// and respawns act on the root; the looks hang below it. Main thread only.
 /// </summary>
 public interface IVehicleKit
 {
     int VehicleCount { get; }
 
     VehicleProfile GetProfile(int index);
+
+    /// <summary>The slowest of the kit's cars as its AI drives them; level checks make sure every jump and respawn suits it.</summary>
+    DrivingFigures SlowestCar { get; }
+
+    /// <summary>The fastest of the kit's cars as its AI drives them; level checks make sure it still lands every jump.</summary>
+    DrivingFigures FastestCar { get; }
 
     /// <summary>
     /// The mobile controller setting: which on-screen scheme every set of controls shows (the level start
@@ -34,7 +42,7 @@ public interface IVehicleKit
         set { }
     }
 
-    /// <summary>A drivable vehicle with its root tagged <paramref name="tag"/> ("Player", "EnemyPlayer").</summary>
+    /// <summary>A drivable vehicle with its root, which carries the body, tagged <paramref name="tag"/> ("Player", "EnemyPlayer").</summary>
     GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player");
 
     /// <summary>A model-only vehicle for showrooms: same look, no physics, no sound.</summary>

@@ -27,17 +27,10 @@ internal sealed class AdLayerRig : IDisposable
 
     public static readonly DateTime StartTime = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>Quick, always-filling networks: starts after 0.1 s (A) and 0.2 s (B), every load answers after 0.5 s.</summary>
-    public static readonly AdSimulationSettings QuickNetworks = new()
-    {
-        AdmobInitSeconds = 0.1,
-        MaxInitSeconds = 0.2,
-        DefaultUnit = new AdUnitSimulation(0.5, 1.0),
-        InterstitialCloseDelaySeconds = 1.0,
-        RewardedVideoSeconds = 2.0,
-        AppOpenCloseDelaySeconds = 0.5,
-        BannerRefreshSeconds = 30,
-    };
+    /// <summary>The quick networks of every test rig.</summary>
+    public static readonly AdSimulationSettings QuickNetworks = TestNetworks.Quick;
+
+    private readonly TestGame game;
 
     public AdLayerRig(
         IPreferencesBackend? preferences = null,
@@ -46,17 +39,8 @@ internal sealed class AdLayerRig : IDisposable
         AdSimulationSettings? networks = null,
         bool clockFollowsFrames = false)
     {
-        Clock = clock ?? new ManualClock(StartTime);
-        var logger = new Logger();
-        logger.AddSink(Log);
-        Engine = new GameEngine(new EngineOptions
-        {
-            Clock = Clock,
-            Log = logger,
-            RethrowExceptions = true,
-            Preferences = preferences is null ? null : new PreferencesStore(preferences),
-        });
-        RemoteConfig = remoteConfig?.Invoke(Clock, logger) ?? FakeRemote;
+        game = new TestGame(preferences: preferences, clock: clock ?? new ManualClock(StartTime));
+        RemoteConfig = remoteConfig?.Invoke(Clock, Engine.Log) ?? FakeRemote;
         Simulator = new AdSimulator(Engine, networks ?? QuickNetworks);
         MaxNetwork = new SimulatedMaxNetwork(Simulator);
         AdmobNetwork = new SimulatedAdmobNetwork(Simulator);
@@ -69,17 +53,16 @@ internal sealed class AdLayerRig : IDisposable
             .Register<IQualityControl>(QualityControl)
             .Register<IScreenService>(Screen)
             .Register<IMeasurementService>(Measurement);
-        Host = new HeadlessHost(Engine, 1f / 60f);
         if (clockFollowsFrames) Host.BeforeFrame = _ => Clock.Advance(TimeSpan.FromSeconds(Host.FrameTime));
     }
 
-    public ManualClock Clock { get; }
+    public ManualClock Clock => game.Clock;
 
-    public CaptureSink Log { get; } = new();
+    public CaptureSink Log => game.Log;
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => game.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => game.Host;
 
     public FakeConsentLibrary Consent { get; } = new();
 
@@ -187,29 +170,39 @@ internal sealed class AdLayerRig : IDisposable
     /// </summary>
     public void StepUntil(Func<bool> condition)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("The condition did not hold within 10 s.");
-            Host.Step();
-            if (!condition()) Thread.Sleep(1);
-        }
+        if (!game.StepUntil(condition, 10)) Assert.Fail("The condition did not hold within 10 s.");
     }
 
-    /// <summary>Steps frames for a while of real time, so worker-thread continuations have run and posted their work.</summary>
+    /// <summary>
+    /// Steps frames until the services' tracked background work has ended, what it posted has run on the
+    /// main thread and two whole frames went by with nothing outstanding (a posted result raises request
+    /// flags that their owners act on in the next frame, which may start more work). For asserting what
+    /// did not happen: it returns only once there is nothing left that could still make it happen.
+    /// </summary>
     public void Settle()
     {
         var watch = Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < 200)
+        var idleFrames = 0;
+        while (idleFrames < 2)
         {
+            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("The background work did not end within 10 s.");
             Host.Step();
-            Thread.Sleep(2);
+            var dispatcher = Engine.Dispatcher;
+            if (dispatcher.OutstandingWork == 0 && dispatcher.Pending == 0)
+            {
+                idleFrames++;
+            }
+            else
+            {
+                idleFrames = 0;
+                Thread.Sleep(1);
+            }
         }
     }
 
     public void Dispose()
     {
-        Engine.Dispose();
+        game.Dispose();
         (RemoteConfig as IDisposable)?.Dispose();
     }
 }

@@ -50,9 +50,9 @@ public sealed class AdLayerConfigTests
     public void RelativeRemoteStore_IsTakenFromTheConfigurationFolder_AndAddressesStayAsGiven()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.Path("adlayer.json"), """{ "remoteConfig": { "source": "store/remote.json" } }""");
+        File.WriteAllText(folder.File("adlayer.json"), """{ "remoteConfig": { "source": "store/remote.json" } }""");
 
-        Assert.Equal(Path.Combine(folder.Root, "store", "remote.json"), AdLayerConfig.Load(folder.Path("adlayer.json")).RemoteConfigSource);
+        Assert.Equal(Path.Combine(folder.Path, "store", "remote.json"), AdLayerConfig.Load(folder.File("adlayer.json")).RemoteConfigSource);
         Assert.Equal("https://config.example.org/skyramp.json", AdLayerConfig.Parse("""{ "remoteConfig": { "source": "https://config.example.org/skyramp.json" } }""", "t").RemoteConfigSource);
     }
 }

@@ -14,8 +14,8 @@ public sealed class RemoteValueTests
     public void StoreWithoutTheKeys_GivesTheFixedDefaults_AndKeepsTheRegisteredFieldValues()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.Path("remote.json"), "{}");
-        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("remote.json")));
+        File.WriteAllText(folder.File("remote.json"), "{}");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("remote.json")));
 
         var facade = rig.CreateReadyFacade("""
             "GetValuesFromFirebase": true, "EnableLogs": true, "isBannerAdmob": true, "isOpenAdsAdmob": true,
@@ -41,8 +41,8 @@ public sealed class RemoteValueTests
     public void StoreValues_AreWrittenIntoTheFacade_AndSummarisedInOneLine()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.Path("remote.json"), """{ "SDKCrossPromoCount": 3, "SDKmaxWaitToShowOpenAd": 10, "SDKEnableLogs": true }""");
-        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("remote.json")));
+        File.WriteAllText(folder.File("remote.json"), """{ "SDKCrossPromoCount": 3, "SDKmaxWaitToShowOpenAd": 10, "SDKEnableLogs": true }""");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("remote.json")));
 
         var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true");
 
@@ -52,7 +52,7 @@ public sealed class RemoteValueTests
         var summary = lines.IndexOf(Prefix + "FirebaseFetchData:Complete: EnableLogs:True TestMode: UTI:False MoreBanner: False EnableCP: False CrossPromoCount: 3 MultipleOpenAds: False QC: False OAds:True CPICN: FalseAdTimer: 0S isBannerAdaptiveTrue enableFirebaseLogs:True maxWaitToShowOpenAd:10 EnableReview:False UserReviewLevelNo:5 isBannerAdmob:False isOpenAdsAdmob:False");
         Assert.True(summary >= 0, "the summary line is written");
         Assert.Equal(Prefix + "Setting LAST at Fetch Complete.", lines[summary + 1]);
-        Assert.True(File.Exists(folder.Path(RemoteConfigOptions.CacheFileName)));
+        Assert.True(File.Exists(folder.File(RemoteConfigOptions.CacheFileName)));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class RemoteValueTests
     public void FaultedFetch_StillAppliesWhatTheServiceHolds()
     {
         using var folder = new TempFolder();
-        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.Path("missing.json")));
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("missing.json")));
 
         var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true, \"EnableLogs\": true, \"isBannerAdmob\": true, \"adTimerInter\": 25");
 
@@ -116,7 +116,7 @@ public sealed class RemoteValueTests
     public void FetchWithinTwelveHours_UsesTheCachedValues_AlsoInALaterRun()
     {
         using var folder = new TempFolder();
-        var store = folder.Path("remote.json");
+        var store = folder.File("remote.json");
         File.WriteAllText(store, """{ "SDK_adTimerInter": 10 }""");
         var firstRun = AdLayerRig.StartTime;
 
@@ -127,6 +127,59 @@ public sealed class RemoteValueTests
         Assert.Equal(20, AdTimerAfterStartup(folder, store, firstRun.AddHours(12).AddSeconds(1)));
     }
 
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "\"SDK_adTimerInter\": \"thirty\"", "SDK_adTimerInter = \"thirty\" ignored (not a number); keeping 30." },
+        { "\"SDK_adTimerInter\": [30]", "SDK_adTimerInter = \"[30]\" ignored (not a number); keeping 30." },
+        { "\"SDK_adTimerInter\": true", "SDK_adTimerInter = \"true\" ignored (not a number); keeping 30." },
+        { "\"SDK_adTimerInter\": 1e400", "SDK_adTimerInter = \"1e400\" ignored (beyond a 64-bit integer); keeping 30." },
+        { "\"SDK_adTimerInter\": 12345678901234567890", "SDK_adTimerInter = \"12345678901234567890\" ignored (beyond a 64-bit integer); keeping 30." },
+        { "\"SDK_adTimerInter\": -5", "SDK_adTimerInter = \"-5\" ignored (negative); keeping 30." },
+        { "\"SDKCrossPromoCount\": -1", "SDKCrossPromoCount = \"-1\" ignored (negative); keeping 4." },
+        { "\"SDKmaxWaitToShowOpenAd\": -2", "SDKmaxWaitToShowOpenAd = \"-2\" ignored (negative); keeping 7." },
+        { "\"UserReviewLevelNo\": \"five\"", "UserReviewLevelNo = \"five\" ignored (not a number); keeping 5." },
+        { "\"SDKisBannerAdaptive\": \"maybe\"", "SDKisBannerAdaptive = \"maybe\" ignored (not a boolean); keeping True." },
+        { "\"SDKDoubleBannerAds\": 30", "SDKDoubleBannerAds = \"30\" ignored (not a boolean); keeping True." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void WrongTypedValue_KeepsTheValueInForce_WithOneLine_AndTheRestStillApplies(string entry, string line)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("remote.json"), "{ " + entry + """, "SDKEnableLogs": true, "SDK_CP_Data": "doc" }""");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("remote.json")));
+
+        var facade = rig.CreateReadyFacade("""
+            "GetValuesFromFirebase": true, "adTimerInter": 30, "CrossPromoCount": 4, "DoubleBannerAds": true, "isBannerAdaptive": true,
+            "UserReviewLevelNo": 5, "maxWaitToShowOpenAd": 7
+            """);
+
+        Assert.Equal(
+            (30, 4, 7f, 5, true, true),
+            (facade.adTimerInter, facade.CrossPromoCount, facade.maxWaitToShowOpenAd, facade.UserReviewLevelNo, facade.DoubleBannerAds, facade.isBannerAdaptive));
+        Assert.True(facade.EnableLogs);
+        Assert.Equal("doc", facade.SDK_CP_Data);
+        Assert.Equal("Remote value " + line, Assert.Single(rig.Log.Lines, l => l.Text.StartsWith("Remote value ", StringComparison.Ordinal)).Text);
+    }
+
+    [Theory]
+    [InlineData("5000000000", int.MaxValue)]
+    [InlineData("\"45\"", 45)]
+    [InlineData("45.9", 45)]
+    [InlineData("0", 0)]
+    public void NumberInRange_OrBeyond32Bits_IsTakenAndSaturates(string value, int expected)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("remote.json"), "{ \"SDK_adTimerInter\": " + value + " }");
+        using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, folder.File("remote.json")));
+
+        var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true, \"adTimerInter\": 30");
+
+        Assert.Equal(expected, facade.adTimerInter);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Text.StartsWith("Remote value ", StringComparison.Ordinal));
+    }
+
     private static int AdTimerAfterStartup(TempFolder folder, string store, DateTime start)
     {
         using var rig = new AdLayerRig(remoteConfig: DesktopStore(folder, store), clock: new ManualClock(start));
@@ -135,7 +188,7 @@ public sealed class RemoteValueTests
 
     private static Func<ManualClock, Engine.Logging.Logger, Platform.Analytics.IRemoteConfigService> DesktopStore(TempFolder folder, string source) =>
         (clock, log) => new DesktopRemoteConfigService(
-            new RemoteConfigOptions { Source = source, CacheFile = folder.Path(RemoteConfigOptions.CacheFileName) },
+            new RemoteConfigOptions { Source = source, CacheFile = folder.File(RemoteConfigOptions.CacheFileName) },
             clock,
             log);
 }

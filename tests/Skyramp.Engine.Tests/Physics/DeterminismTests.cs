@@ -9,7 +9,7 @@ namespace Skyramp.Engine.Tests.Physics;
 public sealed class DeterminismTests
 {
     [Fact]
-    public void SameSeededScene_SteppedTwice_GivesBitIdenticalPositions()
+    public void SameSeededScene_SteppedTwiceInOneProcess_GivesBitIdenticalPositions()
     {
         var first = Run(seed: 7);
         var second = Run(seed: 7);

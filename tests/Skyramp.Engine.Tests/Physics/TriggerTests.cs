@@ -32,6 +32,27 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void BodiesEnteringInOneStep_AreReportedInTheOrderTheyWereCreated_TheirContactsToo()
+    {
+        // The broad phase hands its pairs over in an order of its own (it changes from process to
+        // process); callbacks must not.
+        using var s = new PhysicsScene();
+        var groundLog = s.Ground().AddComponent<ContactLog>();
+        var gateLog = s.Trigger("Gate", new Vector3(0, 2, 0), new Vector3(40, 1, 4)).AddComponent<TriggerLog>();
+        var names = new List<string>();
+        foreach (var i in new[] { 5, 0, 7, 2, 6, 1, 4, 3 })
+        {
+            names.Add("Crate" + i);
+            s.Body("Crate" + i, new Vector3((i * 3f) - 12f, 4f, 0));
+        }
+
+        s.Seconds(2);
+
+        Assert.Equal(names.Select(n => "enter:" + n), gateLog.Events.Where(e => e.StartsWith("enter:", StringComparison.Ordinal)));
+        Assert.Equal(names, groundLog.Hits.Select(h => h.Collider.Name));
+    }
+
+    [Fact]
     public void BodyFallingBesideTrigger_NeverEnters()
     {
         using var s = new PhysicsScene();

@@ -6,20 +6,27 @@ using Skyramp.Engine.Storage;
 
 namespace Skyramp.Engine.Tests.Storage;
 
-/// <summary>Kills a process that commits preferences every frame, and checks what the file kept.</summary>
+/// <summary>
+/// Kills a process that commits preferences every frame, and checks what the file kept. Twenty rounds
+/// run in every test run; <c>SKYRAMP_KILL_ROUNDS=N</c> runs N, for the long soak.
+/// </summary>
 public sealed class PreferencesKillTests
 {
-    private const int Rounds = 5;
     private const int FramesPerRound = 200;
+
+    private static int Rounds =>
+        int.TryParse(Environment.GetEnvironmentVariable("SKYRAMP_KILL_ROUNDS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 20;
 
     [Fact]
     public void KilledMidWrite_TheFileStaysReadable_AndHoldsEveryReportedCommit_Whole()
     {
         using var temp = new TempFolder();
+        // Seeded pauses between the last report and the kill spread the kills over every point of a frame and its commit.
+        var random = new Random(1901);
         var reportedBefore = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            var lastReported = RunAndKill(temp.Path, reportedBefore + FramesPerRound);
+            var lastReported = RunAndKill(temp.Path, reportedBefore + FramesPerRound, TimeSpan.FromMilliseconds(random.NextDouble() * 5));
 
             var capture = new CaptureSink();
             using var store = PreferencesStore.OpenFile(temp.File(PreferencesStore.FileName), new Logger().AddSink(capture));
@@ -37,7 +44,7 @@ public sealed class PreferencesKillTests
     }
 
     /// <summary>Runs the child until it reports <paramref name="target"/> committed, kills it at once, returns the last report.</summary>
-    private static int RunAndKill(string folder, int target)
+    private static int RunAndKill(string folder, int target, TimeSpan pause)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Skyramp.PrefsKillTarget.dll");
         var start = new ProcessStartInfo(DotnetHost())
@@ -77,6 +84,7 @@ public sealed class PreferencesKillTests
         }
         finally
         {
+            Thread.Sleep(pause);
             // Process.Kill is SIGKILL on Unix: no finalizers, no dispose, no last commit.
             child.Kill();
             child.WaitForExit();

@@ -23,6 +23,17 @@ public sealed class SqlitePreferencesTests : IDisposable
         Truncated,
         OverwrittenPage,
         ForeignLayout,
+        NoPrimaryKey,
+        ExtraColumn,
+        AnotherProgramsTables,
+    }
+
+    public enum Unwritable
+    {
+        DiskIoError,
+        ReadOnly,
+        Locked,
+        LogIsAFolder,
     }
 
     private string PrefsPath => folder.File("prefs.db");
@@ -97,6 +108,9 @@ public sealed class SqlitePreferencesTests : IDisposable
     [InlineData(Damage.Truncated)]
     [InlineData(Damage.OverwrittenPage)]
     [InlineData(Damage.ForeignLayout)]
+    [InlineData(Damage.NoPrimaryKey)]
+    [InlineData(Damage.ExtraColumn)]
+    [InlineData(Damage.AnotherProgramsTables)]
     public void DamagedFile_IsMovedAside_AndAFreshStoreStarts_WithOneErrorLine(Damage damage)
     {
         MakeDamagedFile(damage);
@@ -122,6 +136,71 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void EmptyFile_SaysInOneLineThatItStartsEmpty_AndBecomesTheStore()
+    {
+        File.WriteAllBytes(PrefsPath, []);
+
+        using (var store = Open())
+        {
+            Assert.Empty(store.Entries());
+            store.SetInt("Coin", 3);
+        }
+
+        Assert.Equal($"Preferences file {PrefsPath} is empty (0 bytes); starting with no preferences.", Assert.Single(capture.Lines).Text);
+        using var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("Coin"));
+        Assert.Single(capture.Lines);
+    }
+
+    [Theory]
+    [InlineData(Unwritable.DiskIoError, "disk I/O error")]
+    [InlineData(Unwritable.ReadOnly, "attempt to write a readonly database")]
+    [InlineData(Unwritable.Locked, "database is locked")]
+    [InlineData(Unwritable.LogIsAFolder, "unable to open database file")]
+    public void FileThatCannotBeOpenedForWriting_RunsOnItsValues_AndSavesOnceItOpens(Unwritable how, string reason)
+    {
+        using (var first = Open())
+        {
+            first.SetInt("TermsShown", 1);
+            first.SetInt("Coin", 5);
+        }
+
+        var broken = Break(how);
+        var faked = how is Unwritable.DiskIoError or Unwritable.ReadOnly;
+        var store = PreferencesStore.OpenFile(PrefsPath, log, clock, (path, busy) =>
+            faked && broken is not null
+                ? throw new SqliteException(reason, how == Unwritable.ReadOnly ? 8 : 10)
+                : SqlitePreferencesBackend.Open(path, busy));
+
+        Assert.Equal(5, store.GetInt("Coin"));
+        Assert.Equal(1, store.GetInt("TermsShown"));
+        var line = Assert.Single(capture.Lines);
+        Assert.True(line.IsError);
+        Assert.Contains(PrefsPath, line.Text, StringComparison.Ordinal);
+        Assert.Contains(reason, line.Text, StringComparison.Ordinal);
+        Assert.Equal(reason, store.SaveProblem);
+
+        store.SetInt("Coin", 6);
+        Assert.False(store.Commit());
+        broken?.Dispose();
+        broken = null;
+        Assert.False(store.Commit());
+        Assert.Single(capture.Lines);
+        Assert.Equal(reason, store.SaveProblem);
+
+        clock.Advance(TimeSpan.FromSeconds(5));
+        store.SetInt("Dimond", 2);
+        // The file is tried on a worker thread; frames go on meanwhile.
+        Assert.True(SpinWait.SpinUntil(store.Commit, TimeSpan.FromSeconds(10)));
+        Assert.Null(store.SaveProblem);
+        store.Dispose();
+
+        using var reopened = Open();
+        Assert.Equal((1, 6, 2), (reopened.GetInt("TermsShown"), reopened.GetInt("Coin"), reopened.GetInt("Dimond")));
+        Assert.False(File.Exists(AsidePath));
+    }
+
+    [Fact]
     public void TwoDamagedFilesInOneSecond_AreBothKept()
     {
         File.WriteAllText(PrefsPath, "not a database, take one");
@@ -141,9 +220,11 @@ public sealed class SqlitePreferencesTests : IDisposable
 
         using var store = Open();
         store.SetInt("k", 4);
-        Assert.True(store.Commit());
+        // Nothing reaches a file: the commit says so instead of passing for saved.
+        Assert.False(store.Commit());
 
         Assert.Equal(4, store.GetInt("k"));
+        Assert.NotNull(store.SaveProblem);
         var error = Assert.Single(capture.Lines);
         Assert.True(error.IsError);
         Assert.Contains(PrefsPath, error.Text, StringComparison.Ordinal);
@@ -188,6 +269,34 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.Equal(500L, cmd.ExecuteScalar());
     }
 
+    /// <summary>Makes the file unwritable the real way where one exists (a lock, a log that is a folder); the rest is faked by the opener.</summary>
+    private IDisposable? Break(Unwritable how)
+    {
+        switch (how)
+        {
+            case Unwritable.Locked:
+                var holder = new SqliteConnection($"Data Source={PrefsPath};Pooling=False");
+                holder.Open();
+                using (var cmd = holder.CreateCommand())
+                {
+                    cmd.CommandText = "PRAGMA locking_mode = EXCLUSIVE; INSERT INTO prefs VALUES ('Held', 0, 1)";
+                    cmd.ExecuteNonQuery();
+                }
+
+                return holder;
+            case Unwritable.LogIsAFolder:
+                Directory.CreateDirectory(PrefsPath + "-wal");
+                return new Cleanup(() => Directory.Delete(PrefsPath + "-wal"));
+            default:
+                return new Cleanup(() => { });
+        }
+    }
+
+    private sealed class Cleanup(Action action) : IDisposable
+    {
+        public void Dispose() => action();
+    }
+
     private static byte[] RandomBytes(int count, int seed)
     {
         var bytes = new byte[count];
@@ -218,6 +327,15 @@ public sealed class SqlitePreferencesTests : IDisposable
                 return;
             case Damage.ForeignLayout:
                 RunSql("CREATE TABLE prefs (name TEXT, data BLOB)");
+                return;
+            case Damage.NoPrimaryKey:
+                RunSql("CREATE TABLE prefs (key TEXT, kind INTEGER, value ANY) STRICT; INSERT INTO prefs VALUES ('Coin', 0, 40)");
+                return;
+            case Damage.ExtraColumn:
+                RunSql("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value ANY, stamp INTEGER NOT NULL) STRICT");
+                return;
+            case Damage.AnotherProgramsTables:
+                RunSql("CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('ada', 12)");
                 return;
         }
 

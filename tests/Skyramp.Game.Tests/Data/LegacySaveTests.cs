@@ -145,6 +145,23 @@ public sealed class LegacySaveTests
         _ = what;
     }
 
+    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void SaveThatIsNoRegularFile_IsRefusedAtOnce_SayingWhatItIs(string kind, string shown)
+    {
+        using var folder = new TempFolder();
+        using var game = new TestGame(folder.Path);
+        var path = folder.File("GameData.fun");
+        SpecialFiles.Make(path, kind);
+
+        var loaded = SpecialFiles.EndsPromptly(path, () => SaveSystem.LoadGameData(game.Engine));
+
+        Assert.Null(loaded);
+        Assert.Equal($"GameData.fun was not loaded: {path} is {shown}, not a file.", Assert.Single(game.Errors));
+    }
+
     [Fact]
     public void SaveThatCannotBeWritten_IsReportedAndNotCalledSaved()
     {

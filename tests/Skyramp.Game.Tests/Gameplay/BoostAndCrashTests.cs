@@ -48,7 +48,7 @@ public sealed class BoostAndCrashTests
     public void Released_TheCarStillGetsThe1UnitPush_AndHeldItGetsTheBoost()
     {
         var (rig, _, nos) = Floating();
-        using var _r = rig;
+        using var scope = rig;
         var body = VehicleBody.Body(rig.Player)!;
         rig.PlayerCar.Speed = 50f;
 
@@ -108,7 +108,7 @@ public sealed class BoostAndCrashTests
     public void Shift_BoostsThroughTheBoostScript()
     {
         var (rig, script, _) = Floating();
-        using var _r = rig;
+        using var scope = rig;
         rig.PlayerCar.Speed = 50f;
 
         rig.Engine.Input.SetScriptedKey(Key.LeftShift, true);
@@ -154,6 +154,36 @@ public sealed class BoostAndCrashTests
         rig.Run(1.5);
         Assert.False(explosion.ActiveSelf);
         Assert.Equal(0, script.HurdleHits);
+    }
+
+    [Fact]
+    public void DrivingIntoTwoHurdles_CrashesTheRealCar_AndTheRespawnCostsALife()
+    {
+        using var rig = new GameplayRig(tracks: TestTrack.Flat, realKits: true);
+        rig.DriveOff();
+        foreach (var (name, x, z) in new[] { ("Hurdle 1", -2f, 30f), ("Hurdle 2", 2f, 90f) })
+        {
+            var hurdle = new GameObject(name) { Tag = PlayerScript.HurdleTag };
+            hurdle.Transform.Position = new Vector3(x, 0.6f, z);
+            hurdle.AddComponent<Skyramp.Engine.Physics.BoxCollider>().Size = new Vector3(1.6f, 1.2f, 0.6f);
+        }
+
+        var script = rig.Player.GetComponent<PlayerScript>()!;
+        var lives = rig.Prefs.Int(PreferenceKeys.Life);
+        rig.Engine.Input.SetScriptedKey(Key.Up, true);
+        Assert.True(rig.RunUntil(() => script.HurdleHits == 1, 8), "the car never reached the first hurdle");
+        rig.Run(1);
+        Assert.Equal(1, script.HurdleHits);
+        Assert.False(script.HurdleCollissionParticle!.ActiveSelf);
+
+        // Steered across to the other line, it drives into the second one.
+        var body = VehicleBody.Body(rig.Player)!;
+        rig.Player.Transform.Position = new Vector3(2f, 0.6f, 62f);
+        rig.Player.Transform.Rotation = Quaternion.Identity;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        Assert.True(rig.RunUntil(() => script.HurdleCollissionParticle.ActiveSelf, 8), "the second hurdle did not crash the car");
+        Assert.True(rig.RunUntil(() => rig.Prefs.Int(PreferenceKeys.Life) == lives - 1, 2));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class FadeEffectTests
     public void OneSecondHalf_MovesByTwoHundredthsPerStep_AndDrivesTheImageColour()
     {
         var (game, fade, _) = Create(1f);
-        using var _g = game;
+        using var owned = game;
         var image = fade.GetComponent<Image>()!;
         Assert.Equal(0f, fade.CurrentValue);
         Assert.Equal(fade.firstColor, image.Color);
@@ -55,7 +55,7 @@ public sealed class FadeEffectTests
     {
         // 12.5 per second at 0.02 s steps: exactly a quarter per step.
         var (game, fade, _) = Create(0.08f, firstToLast);
-        using var _g = game;
+        using var owned = game;
         game.Host.RunFrames(3);
         Assert.True(fade.IsRunning);
 
@@ -72,7 +72,7 @@ public sealed class FadeEffectTests
     public void PingPong_ShowsTheCountdownFromTheFirstStepTowardZero_AfterHoldingTheFarColour()
     {
         var (game, fade, panel) = Create(0.5f, pingPong: true, pingPongDelay: 0.3f);
-        using var _g = game;
+        using var owned = game;
         Assert.True(game.Host.RunUntil(() => fade.CurrentValue >= 1f, 1));
         Assert.False(panel.ActiveSelf);
 
@@ -91,7 +91,7 @@ public sealed class FadeEffectTests
     public void AFadeThatOnlyMovesTowardTheLastColour_NeverShowsTheCountdown()
     {
         var (game, _, panel) = Create(0.3f);
-        using var _g = game;
+        using var owned = game;
         game.Host.RunSeconds(2);
         Assert.False(panel.ActiveSelf);
     }
@@ -100,7 +100,7 @@ public sealed class FadeEffectTests
     public void AFadeRunningBackward_ShowsTheCountdownOnItsFirstStep()
     {
         var (game, fade, panel) = Create(1f, firstToLast: false);
-        using var _g = game;
+        using var owned = game;
         Assert.Equal(1f, fade.CurrentValue);
         game.Host.Step();
         Assert.True(panel.ActiveSelf);
@@ -111,7 +111,7 @@ public sealed class FadeEffectTests
     public void TheFadeHalts_WhileTheTimeScaleIsZero()
     {
         var (game, fade, _) = Create(1f);
-        using var _g = game;
+        using var owned = game;
         game.Host.RunFrames(5);
         game.Engine.Time.TimeScale = 0f;
         var held = fade.CurrentValue;

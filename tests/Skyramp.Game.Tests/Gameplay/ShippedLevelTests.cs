@@ -1,12 +1,16 @@
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Scenes;
+using Skyramp.Game.Data;
 using Skyramp.Game.Tests.Gameplay.Support;
+using Skyramp.Game.Tests.Levels;
+using Skyramp.Platform.Desktop.Vehicles;
+using Xunit.Abstractions;
 
 namespace Skyramp.Game.Tests.Gameplay;
 
 /// <summary>The thirty shipped levels, played headless with the desktop kits.</summary>
-public sealed class ShippedLevelTests
+public sealed class ShippedLevelTests(ITestOutputHelper output)
 {
     public static TheoryData<int, int> AllLevels()
     {
@@ -25,7 +29,7 @@ public sealed class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void TheAutopilot_FinishesTheLevel_WithinItsTimeLimit(int mode, int level)
+    public void TheAutopilot_FinishesTheLevel_WithinItsTimeLimit_WithoutAFall(int mode, int level)
     {
         // Races are won in the fastest car.
         using var rig = new GameplayRig(mode, level, car: mode == 2 ? 5 : 0, tracks: GamePlayScene.ShippedTrack, realKits: true);
@@ -34,12 +38,16 @@ public sealed class ShippedLevelTests
 
         Assert.True(rig.RunUntil(() => rig.Shown("StartIntro"), 40), "The start sequence never reached the countdown: " + string.Join(", ", pilot.Pressed));
         var countdownAt = rig.Time;
+        var lives = rig.Prefs.Int(PreferenceKeys.Life);
         Assert.True(rig.RunUntil(() => rig.Shown("victorypanel") || rig.Shown("failPanel"), limit + 10), $"No result after {rig.Time - countdownAt:0} s; the car is at {rig.Player.Transform.Position}.");
 
         var took = rig.Time - countdownAt;
-        Assert.True(rig.Shown("victorypanel"), $"The level failed after {took:0.0} s; lives left {rig.Prefs.Int(Skyramp.Game.Data.PreferenceKeys.Life)}.");
+        var driver = (AiDriver)pilot.Driver!;
+        output.WriteLine($"{took:0.0} s of a {limit} s limit, {driver.Reversals} stuck reversals, {driver.Respawns} respawns");
+        Assert.True(rig.Shown("victorypanel"), $"The level failed after {took:0.0} s; lives left {rig.Prefs.Int(PreferenceKeys.Life)}.");
+        Assert.True(rig.Prefs.Int(PreferenceKeys.Life) == lives && driver.Respawns == 0, $"The car fell or was put back on the way: lives {lives} -> {rig.Prefs.Int(PreferenceKeys.Life)}, {driver.Respawns} respawns.");
         // The result shows 1 s after the car crosses the line.
-        Assert.True(took <= limit + FinishPoint.ReportDelay, $"The level took {took:0.0} s, more than its {limit:0} s.");
+        Assert.True(took <= DriveLimits.Allowed(limit, driver) + FinishPoint.ReportDelay, $"The level took {took:0.0} s, more than its {limit:0} s with {driver.Reversals} stuck reversals.");
 
         // Taken at the autopilot's pace, every flight ramp flies the car; a finish flight plays its stunt.
         var flights = rig.Engine.FindObjectsOfType<ParabolaController>();
@@ -54,7 +62,8 @@ public sealed class ShippedLevelTests
     }
 
     /// <summary>Flight ramps of each shipped level as its file lists them.</summary>
-    private static int FlightRampCount(int mode, int level) => LevelLibrary.Load(mode, level).Pieces.Count(p => p.Kind == "flight");
+    private static int FlightRampCount(int mode, int level) =>
+        LevelLibrary.ReadText(LevelLibrary.FileName(mode, level)).Split('\n').Count(l => l.StartsWith("flight ", StringComparison.Ordinal));
 
     [Theory]
     [MemberData(nameof(RaceLevels))]

@@ -1,15 +1,19 @@
 using Skyramp.Game.Levels;
+using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.Game.Tests.Levels;
 
 public sealed class LevelLibraryTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("skyramp-levels").FullName;
+    /// <summary>The shipped vehicle kit, whose slowest and fastest cars the level checks plan with.</summary>
+    private static readonly VehicleKit Cars = new();
+
+    private readonly TempFolder folder = new();
 
     public void Dispose()
     {
         LevelLibrary.OverrideDirectory = null;
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Theory]
@@ -22,26 +26,45 @@ public sealed class LevelLibraryTests : IDisposable
     [Fact]
     public void Load_BadFileInTheOverrideFolder_ReportsItsNameAndReason()
     {
-        File.WriteAllText(Path.Combine(folder, "career-03.level"), "mode 0\nindex 2\nname Broken\nstraight length=60\nloop\nfinish\n");
-        LevelLibrary.OverrideDirectory = folder;
+        File.WriteAllText(folder.File("career-03.level"), "mode 0\nindex 2\nname Broken\nstraight length=60\nloop\nfinish\n");
+        LevelLibrary.OverrideDirectory = folder.Path;
 
-        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 2));
+        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 2, Cars));
 
         Assert.Equal("career-03.level", e.FileName);
         Assert.Equal("line 5: unknown piece \"loop\"", e.Reason);
-        Assert.Equal("First Flight", LevelLibrary.Load(0, 0).Name);
+        Assert.Equal("First Flight", LevelLibrary.Load(0, 0, Cars).Name);
     }
 
-    [Fact]
-    public void Load_FileWhoseHeaderNamesAnotherLevel_IsRefused()
+    [Theory]
+    [InlineData("mode 0", "mode 1", "the header says mode 1, the file's name says mode 0")]
+    [InlineData("index 0", "index 4", "the header says index 4, the file's name says index 0")]
+    public void Load_FileWhoseHeaderNamesAnotherLevel_IsRefusedAtThatLine(string header, string changed, string reason)
     {
-        var text = LevelLibrary.ReadText("career-01.level").Replace("index 0", "index 4", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(folder, "career-01.level"), text);
-        LevelLibrary.OverrideDirectory = folder;
+        var lines = LevelLibrary.ReadText("career-01.level").Split('\n');
+        var at = Array.IndexOf(lines, header);
+        lines[at] = changed;
+        File.WriteAllText(folder.File("career-01.level"), string.Join('\n', lines));
+        LevelLibrary.OverrideDirectory = folder.Path;
 
-        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 0));
+        var e = Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(0, 0, Cars));
 
-        Assert.Equal("the header says mode 0 index 4, expected mode 0 index 0", e.Reason);
+        Assert.Equal($"line {at + 1}: {reason}", e.Reason);
+    }
+
+    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void Load_OverrideThatIsNoRegularFile_IsRefusedAtOnce_SayingWhatItIs(string kind, string shown)
+    {
+        var path = folder.File("career-02.level");
+        SpecialFiles.Make(path, kind);
+        LevelLibrary.OverrideDirectory = folder.Path;
+
+        var e = SpecialFiles.EndsPromptly(path, () => Record.Exception(() => LevelLibrary.Load(0, 1, Cars)));
+
+        Assert.Equal($"{path} is {shown}, not a level file", Assert.IsType<LevelLoadException>(e).Reason);
     }
 
     [Theory]
@@ -49,5 +72,5 @@ public sealed class LevelLibraryTests : IDisposable
     [InlineData(0, 10)]
     [InlineData(-1, 0)]
     public void Load_LevelOutsideTheThirty_IsABadLevelNotACrash(int mode, int index) =>
-        Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(mode, index));
+        Assert.Throws<LevelLoadException>(() => LevelLibrary.Load(mode, index, Cars));
 }

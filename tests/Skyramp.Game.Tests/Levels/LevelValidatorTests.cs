@@ -1,14 +1,19 @@
 using Skyramp.Game.Levels;
 using Skyramp.Game.Levels.Format;
+using Skyramp.Game.Tests.Gameplay.Support;
+using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.Game.Tests.Levels;
 
 public sealed class LevelValidatorTests
 {
+    /// <summary>The shipped vehicle kit, whose slowest and fastest cars the level checks plan with.</summary>
+    private static readonly VehicleKit Cars = new();
+
     private const string RaceHeader = "mode 2\nindex 0\nname Race\nwidth 14\n";
 
     private static IReadOnlyList<string> Problems(string body, string? header = null) =>
-        LevelValidator.Validate(LevelParser.Parse("t.level", LevelText.With(body, header)));
+        LevelValidator.Validate(LevelParser.Parse("t.level", LevelText.With(body, header)), Cars);
 
     [Fact]
     public void Validate_DrivableTrack_HasNoProblems() => Assert.Empty(Problems(LevelText.Body));
@@ -77,12 +82,27 @@ public sealed class LevelValidatorTests
         Assert.Contains(problems, p => p.StartsWith("line 6: time-limit 20 s is shorter than the", StringComparison.Ordinal));
     }
 
+    /// <summary>The first shipped level passes with the shipped cars; a kit with other cars gets its own verdict.</summary>
+    [Theory]
+    [InlineData(true, "no car can clear this gap")]
+    [InlineData(false, "the fastest car lands at")]
+    public void Validate_PlansWithTheKitsSlowestAndFastestCars(bool slowerSlowest, string problem)
+    {
+        var level = LevelLibrary.Load(0, 0, Cars);
+        var kit = slowerSlowest
+            ? new FakeVehicleKit { SlowestCar = AiDrivingFigures.Slowest with { TopSpeed = 12f } }
+            : new FakeVehicleKit { FastestCar = AiDrivingFigures.Fastest with { TopSpeed = 90f, AccelerationAtRest = 40f, MinAcceleration = 30f } };
+
+        Assert.Empty(LevelValidator.Validate(level, Cars));
+        Assert.Contains(LevelValidator.Validate(level, kit), p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Check_ThrowsTheFirstProblemWithTheFileName()
     {
         var level = LevelParser.Parse("short.level", LevelText.With("straight length=60\nrace-decision\nstraight length=30\nfinish"));
 
-        var e = Assert.Throws<LevelLoadException>(() => LevelValidator.Check(level));
+        var e = Assert.Throws<LevelLoadException>(() => LevelValidator.Check(level, Cars));
 
         Assert.Equal("short.level: line 8: the track has no checkpoint", e.Message);
     }

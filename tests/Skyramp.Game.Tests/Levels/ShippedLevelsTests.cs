@@ -1,11 +1,15 @@
 using System.Numerics;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Levels.Layout;
+using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.Game.Tests.Levels;
 
 public sealed class ShippedLevelsTests
 {
+    /// <summary>The shipped vehicle kit, whose slowest and fastest cars the level checks plan with.</summary>
+    private static readonly VehicleKit Cars = new();
+
     public static TheoryData<int, int> AllLevels()
     {
         var data = new TheoryData<int, int>();
@@ -17,16 +21,16 @@ public sealed class ShippedLevelsTests
         return data;
     }
 
-    private static TrackLayout Layout(int mode, int index) => TrackLayout.Compute(LevelLibrary.Load(mode, index));
+    private static TrackLayout Layout(int mode, int index) => TrackLayout.Compute(LevelLibrary.Load(mode, index, Cars));
 
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void EveryLevel_LoadsValidatesAndCarriesItsVolumesAndMarkers(int mode, int index)
     {
-        var level = LevelLibrary.Load(mode, index);
+        var level = LevelLibrary.Load(mode, index, Cars);
         var layout = TrackLayout.Compute(level);
 
-        Assert.Empty(LevelValidator.Validate(level, layout));
+        Assert.Empty(LevelValidator.Validate(level, layout, Cars));
         Assert.Equal((mode, index), (level.Mode, level.Index));
         Assert.False(string.IsNullOrWhiteSpace(level.Name));
         Assert.NotEmpty(layout.Checkpoints);

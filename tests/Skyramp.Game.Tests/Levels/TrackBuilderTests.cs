@@ -5,11 +5,15 @@ using Skyramp.Engine.Physics;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Levels.Format;
 using Skyramp.Game.Levels.Layout;
+using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.Game.Tests.Levels;
 
 public sealed class TrackBuilderTests : IDisposable
 {
+    /// <summary>The shipped vehicle kit, whose slowest and fastest cars the level checks plan with.</summary>
+    private static readonly VehicleKit Cars = new();
+
     private readonly GameEngine engine = new(new EngineOptions { RethrowExceptions = true, Seed = 7 });
 
     public void Dispose() => engine.Dispose();
@@ -63,7 +67,7 @@ public sealed class TrackBuilderTests : IDisposable
     [InlineData(2, 9)]
     public void Build_RoadCollidersFollowTheSurfaceAndLeaveTheGapsOpen(int mode, int index)
     {
-        var track = TrackBuilder.Build(LevelLibrary.Load(mode, index));
+        var track = TrackBuilder.Build(LevelLibrary.Load(mode, index, Cars));
         var layout = track.Layout!;
 
         for (var i = 0; i < layout.Samples.Count; i += 3)
@@ -97,7 +101,7 @@ public sealed class TrackBuilderTests : IDisposable
     [InlineData(2, 4)]
     public void Build_PlacesVolumesAndMarkersWhereTheContractSays(int mode, int index)
     {
-        var track = TrackBuilder.Build(LevelLibrary.Load(mode, index));
+        var track = TrackBuilder.Build(LevelLibrary.Load(mode, index, Cars));
         var layout = track.Layout!;
 
         Assert.True(OnRoad(Down(track.PlayerStart.Position, 2f)), "the player starts over the road");
@@ -166,7 +170,7 @@ public sealed class TrackBuilderTests : IDisposable
     [Fact]
     public void Build_DressesTheStuntSlots_WithCamerasLoosePiecesAndTemplates()
     {
-        var track = TrackBuilder.Build(LevelLibrary.Load(0, 5));
+        var track = TrackBuilder.Build(LevelLibrary.Load(0, 5, Cars));
 
         var filmed = track.StuntSlots.Where(s => s.Kind is "jump-ramp" or "stunt-volume" or "flight").ToList();
         Assert.All(filmed, s => Assert.Equal("LevelCamera " + s.Object.Name, s.LevelCamera!.Name));
@@ -176,7 +180,7 @@ public sealed class TrackBuilderTests : IDisposable
         var crates = loose.SelectMany(s => s.Pieces).Where(p => p.Kind == StuntPieceKind.Crate).Select(p => p.Object).ToList();
         Assert.NotEmpty(crates);
         Assert.All(crates, c => Assert.Equal("Fragment", c.Layer));
-        Assert.All(crates, c => Assert.True(c.GetComponent<Rigidbody>()!.IsKinematic));
+        Assert.All(crates, c => Assert.False(c.GetComponent<Rigidbody>()!.IsKinematic));
         Assert.Contains(loose.SelectMany(s => s.Pieces), p => p.Kind == StuntPieceKind.Suspended && !p.Object.GetComponent<Rigidbody>()!.UseGravity);
         Assert.Contains(loose.SelectMany(s => s.Pieces), p => p.Kind == StuntPieceKind.JumpBlock);
         var spawner = Assert.Single(loose, s => s.SpawnVolume is not null);
@@ -198,7 +202,7 @@ public sealed class TrackBuilderTests : IDisposable
         parent.Transform.Position = new Vector3(100f, 50f, -20f);
         parent.Transform.Rotation = MathUtil.FromEulerDegrees(0f, 90f, 0f);
 
-        var track = TrackBuilder.Build(LevelLibrary.Load(0, 0), parent.Transform);
+        var track = TrackBuilder.Build(LevelLibrary.Load(0, 0, Cars), parent.Transform);
 
         Assert.Same(parent.Transform, track.Root.Transform.Parent);
         var expected = parent.Transform.TransformPoint(track.Layout!.PlayerStart.Position);
@@ -211,7 +215,7 @@ public sealed class TrackBuilderTests : IDisposable
     {
         engine.Time.FixedDeltaTime = 0.02f;
         var host = new HeadlessHost(engine, 0.02f);
-        var track = TrackBuilder.Build(LevelLibrary.Load(0, 0));
+        var track = TrackBuilder.Build(LevelLibrary.Load(0, 0, Cars));
         var layout = track.Layout!;
         var resting = Crate("Resting", track.PlayerStart.Position);
         var gap = layout.Jumps[0];
@@ -230,7 +234,7 @@ public sealed class TrackBuilderTests : IDisposable
     [InlineData(1, 9)]
     public void Build_DrawsWithAFewLargeMeshesAndKeepsSceneryOutOfThePhysics(int mode, int index)
     {
-        var track = TrackBuilder.Build(LevelLibrary.Load(mode, index));
+        var track = TrackBuilder.Build(LevelLibrary.Load(mode, index, Cars));
         var renderers = Descendants(track.Root).Where(g => g.GetComponent<Skyramp.Engine.Rendering.MeshRenderer>() is not null).ToList();
         var scenery = track.Root.Transform.Find("Scenery")!.GameObject;
 

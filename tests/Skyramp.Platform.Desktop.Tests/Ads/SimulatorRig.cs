@@ -8,32 +8,24 @@ namespace Skyramp.Platform.Desktop.Tests.Ads;
 /// <summary>A fresh headless engine with both simulated networks over one simulator; 60 frames a second.</summary>
 internal sealed class SimulatorRig : IDisposable
 {
-    public static readonly AdSimulationSettings Quick = new()
-    {
-        AdmobInitSeconds = 0.1,
-        MaxInitSeconds = 0.2,
-        DefaultUnit = new AdUnitSimulation(0.5, 1.0),
-        InterstitialCloseDelaySeconds = 1.0,
-        RewardedVideoSeconds = 2.0,
-        AppOpenCloseDelaySeconds = 0.5,
-    };
+    /// <summary>The quick networks of every test rig.</summary>
+    public static readonly AdSimulationSettings Quick = TestNetworks.Quick;
+
+    private readonly TestGame game;
 
     public SimulatorRig(AdSimulationSettings? settings = null, int seed = 1)
     {
-        var logger = new Logger();
-        logger.AddSink(Log);
-        Engine = new GameEngine(new EngineOptions { Log = logger, RethrowExceptions = true, Seed = seed });
+        game = new TestGame(seed: seed);
         Simulator = new AdSimulator(Engine, settings ?? Quick);
         Max = new SimulatedMaxNetwork(Simulator);
         Admob = new SimulatedAdmobNetwork(Simulator);
-        Host = new HeadlessHost(Engine, 1f / 60f);
     }
 
-    public CaptureSink Log { get; } = new();
+    public CaptureSink Log => game.Log;
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => game.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => game.Host;
 
     public AdSimulator Simulator { get; }
 
@@ -58,5 +50,5 @@ internal sealed class SimulatorRig : IDisposable
         if (!Host.RunUntil(condition, maxSeconds)) Assert.Fail($"The condition did not hold within {maxSeconds} s of frame time.");
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => game.Dispose();
 }

@@ -16,14 +16,14 @@ public sealed class DesktopMeasurementServiceTests
         var lines = new CaptureSink();
         var log = new Logger().AddSink(lines);
         var clock = new ManualClock(new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc));
-        var service = new DesktopMeasurementService(folder.Root, clock, log);
+        var service = new DesktopMeasurementService(folder.Path, clock, log);
 
         service.TrackAdRevenue(new AdRevenueRecord("admob_sdk", 0.0125, "USD", "Admob"));
         clock.Advance(TimeSpan.FromSeconds(5));
         service.TrackAdRevenue(new AdRevenueRecord("admob_sdk", 1.5, "EUR", "Admob"));
         service.TrackAdRevenue(new AdRevenueRecord("admob_sdk", double.NaN, "EUR", "Admob"));
 
-        var written = File.ReadAllLines(folder.Path(DesktopMeasurementService.FileName));
+        var written = File.ReadAllLines(folder.File(DesktopMeasurementService.FileName));
         Assert.Equal(2, written.Length);
         using var second = JsonDocument.Parse(written[1]);
         var root = second.RootElement;

@@ -22,9 +22,9 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
         log.AddSink(lines);
     }
 
-    private string StoreFile => folder.Path("remote.json");
+    private string StoreFile => folder.File("remote.json");
 
-    private string CacheFile => folder.Path(RemoteConfigOptions.CacheFileName);
+    private string CacheFile => folder.File(RemoteConfigOptions.CacheFileName);
 
     public void Dispose() => folder.Dispose();
 
@@ -77,7 +77,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
             Assert.Equal(20, later.GetValue("timer").LongValue);
         }
 
-        var otherStore = folder.Path("other.json");
+        var otherStore = folder.File("other.json");
         File.WriteAllText(otherStore, """{ "timer": 30 }""");
         using var moved = Service(otherStore);
         await moved.FetchAsync(TimeSpan.FromHours(12));
@@ -137,13 +137,71 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
         Assert.False(File.Exists(CacheFile));
     }
 
+    [Theory]
+    [InlineData("""{"source":"x","fetchTimeUtc":null,"fetched":{},"active":{}}""")]
+    [InlineData("""{"source":"x","fetchTimeUtc":"yesterday","fetched":{},"active":{}}""")]
+    [InlineData("""{"source":"x","fetchTimeUtc":"2026-03-01T09:00:00Z","fetched":[],"active":{}}""")]
+    [InlineData("""{"source":"x","fetchTimeUtc":"2026-03-01T09:00:00Z","active":{}}""")]
+    [InlineData("""{"source":7,"fetchTimeUtc":"2026-03-01T09:00:00Z","fetched":{},"active":{}}""")]
+    [InlineData("""{"active":{"timer":5}}""")]
+    [InlineData("""{"active":"timer"}""")]
+    [InlineData("""{"fetched":{}}""")]
+    [InlineData("""{"active":{"timer":"\ud800"}}""")]
+    [InlineData("""{"source":"x","fetchTimeUtc":"2026-03-01T08:00:00.000\ud8000000Z","fetched":{},"active":{}}""")]
+    [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("""{"source":"x","fetchTimeUtc":"2026-03-01T09:00:00Z","fetched":{"timer":"5"},"act""")]
+    public async Task DamagedCache_IsIgnoredWithOneLine_AndTheStoreIsFetched(string cache)
+    {
+        File.WriteAllText(CacheFile, cache);
+        File.WriteAllText(StoreFile, """{ "timer": 20 }""");
+
+        using var service = Service(StoreFile);
+
+        var line = Assert.Single(lines.Lines);
+        Assert.StartsWith($"Remote configuration cache {CacheFile} ignored: ", line.Text, StringComparison.Ordinal);
+        Assert.Null(service.LastFetchTimeUtc);
+        Assert.Equal(RemoteValue.Empty, service.GetValue("timer"));
+        await service.FetchAsync(TimeSpan.FromHours(12));
+        await service.ActivateAsync();
+        Assert.Equal(20, service.GetValue("timer").LongValue);
+    }
+
+    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void CacheThatIsNoRegularFile_IsIgnoredAtOnce_SayingWhatItIs(string kind, string shown)
+    {
+        SpecialFiles.Make(CacheFile, kind);
+
+        using var service = SpecialFiles.EndsPromptly(CacheFile, () => Service(StoreFile));
+
+        Assert.Equal($"Remote configuration cache {CacheFile} ignored: it is {shown}, not a file", Assert.Single(lines.Lines).Text);
+    }
+
+    [Fact]
+    public async Task EntryThatDoesNotDecode_LosesOnlyItsOwnKey()
+    {
+        File.WriteAllText(StoreFile, """{ "SDK_CP_Data": "\ud800", "\udc00": 1, "SDK_adTimerInter": 45 }""");
+        using var service = Service(StoreFile);
+
+        await service.FetchAsync(TimeSpan.FromHours(12));
+        await service.ActivateAsync();
+
+        Assert.Equal(45, service.GetValue("SDK_adTimerInter").LongValue);
+        Assert.Equal(RemoteValue.Empty, service.GetValue("SDK_CP_Data"));
+        Assert.Equal(2, lines.Lines.Count(l => l.Text.Contains("left out: its text does not decode", StringComparison.Ordinal)));
+        Assert.Contains(lines.Texts, t => t.Contains("\"SDK_CP_Data\"", StringComparison.Ordinal));
+    }
+
     private (string? Source, StubHttpHandler? Handler) FailingStore(string kind)
     {
-        const string Address = "https://reader:secret@config.example.org/skyramp.json?token=secret";
+        const string address = "https://reader:secret@config.example.org/skyramp.json?token=secret";
         switch (kind)
         {
             case "missing file":
-                return (folder.Path("nowhere.json"), null);
+                return (folder.File("nowhere.json"), null);
             case "malformed":
                 File.WriteAllText(StoreFile, """{ "timer": 1""");
                 return (StoreFile, null);
@@ -159,7 +217,7 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
                 return (null, null);
         }
 
-        return (Address, new StubHttpHandler(async (_, token) =>
+        return (address, new StubHttpHandler(async (_, token) =>
         {
             switch (kind)
             {

@@ -5,7 +5,9 @@ namespace Skyramp.Scenarios.Tests.Support;
 /// <summary>One whole headless run of the app in-process, in a fresh temporary folder, with a script and a dump.</summary>
 internal sealed class ScenarioRun : IDisposable
 {
-    public string Folder { get; } = Directory.CreateTempSubdirectory("skyramp-scenario-").FullName;
+    private readonly TempFolder folder = new();
+
+    public string Folder => folder.Path;
 
     public string DataDir => Path.Combine(Folder, "data");
 
@@ -34,6 +36,7 @@ internal sealed class ScenarioRun : IDisposable
             stdout,
             stderr);
         Err = stderr.ToString();
+        if (File.Exists(DumpPath)) LoggedFailures.AssertNone(Dump);
         return this;
     }
 
@@ -49,14 +52,5 @@ internal sealed class ScenarioRun : IDisposable
 
     public int IndexOf(Func<string, bool> match) => Log.ToList().FindIndex(l => match(l));
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => folder.Dispose();
 }

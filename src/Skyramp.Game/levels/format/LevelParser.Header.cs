@@ -67,6 +67,8 @@ public static partial class LevelParser
             {
                 Mode = Int("mode", 0),
                 Index = Int("index", 0),
+                ModeLine = lines["mode"],
+                IndexLine = lines["index"],
                 Name = values["name"],
                 SourceName = fileName,
                 Pieces = pieces,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyramp.Engine.Physics;
 using Skyramp.Game.Levels.Format;
 
 namespace Skyramp.Game.Levels.Layout;
@@ -24,7 +25,7 @@ public sealed partial class TrackLayout
             var rise = jump.TargetSpeed * MathF.Sin(jump.LaunchAngle * Engine.Core.MathUtil.Deg2Rad);
             var finish = piece.Flag("finish") || piece.Flag("gt");
             // A finish flight is the level's last show: a high, slow arc over the line while the stunt plays.
-            var ballistic = MathF.Max(2f, rise * rise / (2f * TrackPhysics.Gravity));
+            var ballistic = MathF.Max(2f, rise * rise / (2f * Earth.Gravity));
             var apex = piece.Settings.ContainsKey("apex") ? piece.Number("apex") : finish ? MathF.Max(FinishApex, ballistic) : ballistic;
             // A plain flight carries the car at about the pace it comes in with, not at the least that clears the gap.
             var flightSpeed = MathF.Max(jump.TargetSpeed, TrackPhysics.ToMetresPerSecond(CruiseKmh(layout.Level.Mode)) * PlainPace);

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 
 namespace Skyramp.Game.Levels.Layout;
 
@@ -8,8 +9,6 @@ namespace Skyramp.Game.Levels.Layout;
 /// </summary>
 public static class TrackPhysics
 {
-    public const float Gravity = 9.81f;
-
     /// <summary>Tyre grip the curve speeds assume (below what the cars have).</summary>
     public const float CorneringGrip = 0.75f;
 
@@ -26,7 +25,7 @@ public static class TrackPhysics
         var cos = MathF.Cos(theta);
         var lift = distance * MathF.Tan(theta) + drop;
         if (lift <= 0.01f) return float.PositiveInfinity;
-        return MathF.Sqrt(Gravity * distance * distance / (2f * cos * cos * lift));
+        return MathF.Sqrt(Earth.Gravity * distance * distance / (2f * cos * cos * lift));
     }
 
     /// <summary>Horizontal distance from the lip where a car at <paramref name="speed"/> m/s comes down to a landing <paramref name="drop"/> metres lower.</summary>
@@ -35,14 +34,14 @@ public static class TrackPhysics
         var theta = angle * MathUtil.Deg2Rad;
         var vx = speed * MathF.Cos(theta);
         var vy = speed * MathF.Sin(theta);
-        var t = (vy + MathF.Sqrt(vy * vy + 2f * Gravity * MathF.Max(drop, 0f))) / Gravity;
+        var t = (vy + MathF.Sqrt(vy * vy + 2f * Earth.Gravity * MathF.Max(drop, 0f))) / Earth.Gravity;
         return vx * t;
     }
 
     /// <summary>Horizontal distance from the lip where a car leaving it with this velocity (m/s, along the road and up) comes down to a landing <paramref name="drop"/> metres lower.</summary>
     public static float LandingDistanceOf(float along, float up, float drop)
     {
-        var t = (up + MathF.Sqrt(up * up + 2f * Gravity * MathF.Max(drop, 0f))) / Gravity;
+        var t = (up + MathF.Sqrt(up * up + 2f * Earth.Gravity * MathF.Max(drop, 0f))) / Earth.Gravity;
         return along * t;
     }
 
@@ -63,7 +62,7 @@ public static class TrackPhysics
     {
         var tan = MathF.Tan(MathF.Abs(bank) * MathUtil.Deg2Rad);
         var mu = CorneringGrip;
-        return MathF.Sqrt(Gravity * radius * (mu + tan) / MathF.Max(0.2f, 1f - mu * tan));
+        return MathF.Sqrt(Earth.Gravity * radius * (mu + tan) / MathF.Max(0.2f, 1f - mu * tan));
     }
 
     /// <summary>Forward acceleration (m/s²) a modest car manages at <paramref name="speed"/> m/s.</summary>

@@ -98,7 +98,7 @@ internal sealed class GameplayRig : IDisposable
 
     public FakeCharacterKit People { get; } = new();
 
-    public SwitchableReachability Internet { get; } = new();
+    public FakeReachability Internet { get; } = new();
 
     public AudioManager Audio { get; }
 
@@ -176,10 +176,4 @@ internal sealed class GameplayRig : IDisposable
     {
         public int Int(string key) => engine.Preferences.GetInt(key);
     }
-}
-
-/// <summary>Internet reachability a test can switch.</summary>
-internal sealed class SwitchableReachability : IInternetReachability
-{
-    public bool IsReachable { get; set; } = true;
 }

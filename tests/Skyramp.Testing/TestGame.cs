@@ -6,15 +6,19 @@ using Skyramp.Engine.Storage;
 using Skyramp.Engine.Timing;
 using Skyramp.Engine.UI;
 
-namespace Skyramp.Game.Tests.Support;
+namespace Skyramp.Testing;
 
-/// <summary>A fresh headless engine per test: captured log, manual clock, 60 frames a second.</summary>
-internal sealed class TestGame : IDisposable
+/// <summary>
+/// A fresh headless engine per test: captured log, manual clock, in-memory preferences unless a
+/// backend is given, exceptions rethrown, 60 frames a second. The rigs of every test project build on it.
+/// </summary>
+public sealed class TestGame : IDisposable
 {
     public static readonly DateTime StartTime = new(2026, 3, 14, 9, 26, 53, 250, DateTimeKind.Utc);
 
-    public TestGame(string? dataFolder = null, IPreferencesBackend? preferences = null)
+    public TestGame(string? dataFolder = null, IPreferencesBackend? preferences = null, ManualClock? clock = null, int seed = 1)
     {
+        Clock = clock ?? new ManualClock(StartTime);
         var logger = new Logger();
         logger.AddSink(Log);
         Engine = new GameEngine(new EngineOptions
@@ -24,6 +28,7 @@ internal sealed class TestGame : IDisposable
             Preferences = preferences is null ? PreferencesStore.InMemory() : new PreferencesStore(preferences),
             DataFolder = dataFolder,
             RethrowExceptions = true,
+            Seed = seed,
         });
         Host = new HeadlessHost(Engine, 1f / 60f);
     }
@@ -34,7 +39,7 @@ internal sealed class TestGame : IDisposable
 
     public CaptureSink Log { get; } = new();
 
-    public ManualClock Clock { get; } = new(StartTime);
+    public ManualClock Clock { get; }
 
     public PreferencesStore Prefs => Engine.Preferences;
 

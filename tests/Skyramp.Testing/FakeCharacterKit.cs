@@ -3,10 +3,10 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Platform.Characters;
 
-namespace Skyramp.Game.Tests.Gameplay.Support;
+namespace Skyramp.Testing;
 
 /// <summary>Characters as kinematic boxes tagged "PlayerCharacter" that walk in a straight line to their target.</summary>
-internal sealed class FakeCharacterKit : ICharacterKit
+public sealed class FakeCharacterKit : ICharacterKit
 {
     public int CharacterCount => 4;
 
@@ -23,26 +23,5 @@ internal sealed class FakeCharacterKit : ICharacterKit
         body.UseGravity = false;
         go.AddComponent<FakeWalker>();
         return go;
-    }
-}
-
-internal sealed class FakeWalker : Behaviour, IMessageReceiver, IFixedUpdatable
-{
-    public const float MetresPerSecond = 3f;
-
-    public GameObject? Target { get; private set; }
-
-    public void OnMessage(string message, object? argument)
-    {
-        if (message == "SetTarget") Target = argument as GameObject;
-    }
-
-    public void FixedUpdate()
-    {
-        if (Target is null || Target.IsDestroyed) return;
-        var to = Target.Transform.Position - Transform.Position;
-        to.Y = 0f;
-        var step = MetresPerSecond * Engine.Time.FixedDeltaTime;
-        Transform.Position += to.Length() <= step ? to : Vector3.Normalize(to) * step;
     }
 }

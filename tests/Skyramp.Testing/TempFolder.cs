@@ -1,7 +1,7 @@
-namespace Skyramp.Game.Tests.Support;
+namespace Skyramp.Testing;
 
-/// <summary>A data folder of its own for one test, removed afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A fresh folder under the system temp folder for one test, deleted with everything in it on dispose.</summary>
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
@@ -21,6 +21,7 @@ internal sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
+            // A child process may still hold a file for a moment; the temp folder is cleaned eventually.
         }
     }
 }

@@ -1,11 +1,11 @@
 using Skyramp.Engine.Logging;
 
-namespace Skyramp.Engine.Scripting;
+namespace Skyramp.App;
 
 /// <summary>
-/// How this run was started (the command line). The composition root registers it in
-/// <c>engine.Services</c> before the start scene loads, so the game and the ad layer can read their
-/// flags (<see cref="AdTestMode"/>, <see cref="Autopilot"/>). Read-only once the run started.
+/// How this run was started (the command line). The composition root reads it and registers it in
+/// <c>engine.Services</c> before the start scene loads; the game sees only its own flags, handed
+/// over as <c>GameFlags</c>. Read-only once the run started.
 /// </summary>
 public sealed class AppSettings
 {

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Platform.Desktop.Vehicles;
 using Skyramp.Platform.Vehicles;
 
-namespace Skyramp.Game.Tests.Gameplay.Support;
+namespace Skyramp.Testing;
 
 /// <summary>
-/// Vehicles as plain boxes with a body and a <see cref="FakeCarController"/>; cameras, controls and
-/// AI drivers as inert components that record what they were given.
+/// Six named vehicles with distinct garage ratings. Vehicles are plain boxes with a body and a
+/// <see cref="FakeCarController"/>; cameras, controls and AI drivers are inert components that
+/// record what they were given.
 /// </summary>
-internal sealed class FakeVehicleKit : IVehicleKit
+public sealed class FakeVehicleKit : IVehicleKit
 {
     public int VehicleCount => 6;
 
@@ -19,7 +21,13 @@ internal sealed class FakeVehicleKit : IVehicleKit
 
     public List<FakeAiDriver> Drivers { get; } = [];
 
-    public VehicleProfile GetProfile(int index) => new(index, "Car " + index, 180, 0.5f, 0.5f, 0.5f, 0.5f, Color.White);
+    /// <summary>The shipped kit's figures unless a test sets others.</summary>
+    public DrivingFigures SlowestCar { get; init; } = AiDrivingFigures.Slowest;
+
+    public DrivingFigures FastestCar { get; init; } = AiDrivingFigures.Fastest;
+
+    public VehicleProfile GetProfile(int index) =>
+        new(index, $"Fake {index}", 150f + index * 30f, 0.1f * (index + 1), 0.9f - 0.1f * index, 0.5f, 0.15f * index, Color.White);
 
     public GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player")
     {
@@ -64,54 +72,4 @@ internal sealed class FakeVehicleKit : IVehicleKit
         Drivers.Add(driver);
         return driver;
     }
-}
-
-internal sealed class FakeCarController : Behaviour, ICarController
-{
-    public bool ControllerEnabled { get; set; } = true;
-
-    public bool CanControl { get; set; } = true;
-
-    public float Speed { get; set; }
-
-    public float MaxEngineSpeed { get; set; } = 180f;
-
-    public bool IsGrounded { get; set; } = true;
-
-    public float IdleEngineVolume { get; set; } = 1f;
-
-    public int VehicleIndex { get; set; }
-
-    public VehicleInput Input { get; } = new();
-}
-
-internal sealed class FakeCarCamera : Behaviour, ICarCamera
-{
-    public GameObject? Target { get; set; }
-
-    public CarCameraMode Mode { get; set; }
-
-    public bool CameraEnabled { get; set; } = true;
-
-    public void CycleMode() => Mode = Mode == CarCameraMode.ThirdPerson ? CarCameraMode.Fixed : CarCameraMode.ThirdPerson;
-}
-
-internal sealed class FakeAiDriver : Behaviour, IAiDriver
-{
-    public bool DriverEnabled { get; set; } = true;
-
-    public IReadOnlyList<Vector3> Waypoints { get; set; } = [];
-
-    public int NextWaypoint => 0;
-
-    public bool Finished => false;
-
-    public bool Loop { get; set; }
-
-    public float SpeedFactor { get; set; } = 1f;
-
-    /// <summary>Times a flight handed the car back to this driver.</summary>
-    public int CatchUps { get; private set; }
-
-    public void CatchUp() => CatchUps++;
 }

@@ -1,12 +1,12 @@
 using Skyramp.Platform.Consent;
 
-namespace Skyramp.AdLayer.Tests.Support;
+namespace Skyramp.Testing;
 
 /// <summary>
 /// A consent library whose answers the test releases one at a time (<see cref="AnswerNext"/>), or,
 /// with <see cref="AnswerAtOnce"/>, an update that ends the exchange at once without a form.
 /// </summary>
-internal sealed class FakeConsentLibrary : IConsentLibrary, IConsentForm
+public sealed class FakeConsentLibrary : IConsentLibrary, IConsentForm
 {
     private readonly Queue<Action> pending = new();
 

@@ -1,9 +1,9 @@
 using Skyramp.Platform.Services;
 
-namespace Skyramp.Game.Tests.Support;
+namespace Skyramp.Testing;
 
 /// <summary>A browser that only notes the addresses it was asked to open.</summary>
-internal sealed class RecordingBrowser : IBrowser
+public sealed class RecordingBrowser : IBrowser
 {
     public List<string> Opened { get; } = [];
 

@@ -1,9 +1,9 @@
 using Skyramp.Platform.Analytics;
 
-namespace Skyramp.AdLayer.Tests.Support;
+namespace Skyramp.Testing;
 
 /// <summary>An in-memory remote store; fetches and activations can be made to fail.</summary>
-internal sealed class FakeRemoteConfigService : IRemoteConfigService
+public sealed class FakeRemoteConfigService : IRemoteConfigService
 {
     private readonly Lock gate = new();
     private Dictionary<string, string> defaults = [];

@@ -1,9 +1,9 @@
 using Skyramp.Platform.Analytics;
 
-namespace Skyramp.AdLayer.Tests.Support;
+namespace Skyramp.Testing;
 
 /// <summary>Records events; the dependency check answers <see cref="Status"/> at once.</summary>
-internal sealed class FakeAnalyticsService : IAnalyticsService
+public sealed class FakeAnalyticsService : IAnalyticsService
 {
     private readonly List<AnalyticsEvent> events = [];
     private int dependencyChecks;

@@ -1,0 +1,8 @@
+using Skyramp.Platform.Screen;
+
+namespace Skyramp.Testing;
+
+public sealed class FakeScreen : IScreenService
+{
+    public int SleepTimeout { get; set; } = ScreenSleep.SystemSetting;
+}
