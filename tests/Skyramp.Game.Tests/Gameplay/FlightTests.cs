@@ -389,6 +389,39 @@ public sealed class FlightTests
         Assert.Equal(0, ramp.FlightsCompleted);
     }
 
+    public static TheoryData<int, int, string> LastFlights() => new()
+    {
+        { 0, 4, "plain" }, { 0, 8, "plain" }, { 0, 9, "finish" },
+        { 1, 2, "plain" }, { 1, 9, "gt" },
+        { 2, 3, "plain" }, { 2, 9, "finish" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastFlights))]
+    public void TheShippedFlightSlots_CarryARampWithAPath_ItsLevelCamera_AndTheirKind(int mode, int level, string lastKind)
+    {
+        using var rig = new GameplayRig(mode, level, tracks: Skyramp.Game.Scenes.GamePlayScene.ShippedTrack, realKits: true);
+        var ramps = rig.Engine.FindObjectsOfType<ParabolaController>().OrderBy(r => r.RampName, StringComparer.Ordinal).ToList();
+
+        Assert.NotEmpty(ramps);
+        foreach (var ramp in ramps)
+        {
+            Assert.True(ramp.parabolaFly is { IsValid: true, ArcCount: >= 2 }, $"{ramp.RampName} has no path.");
+            Assert.Equal("LevelCamera " + ramp.RampName, ramp.LevelCamera?.Name);
+            Assert.Same(rig.GamePlay.Drive_Camera, ramp.carcamera);
+            Assert.Same(rig.Player.GetComponent<Animator>(), ramp.animator);
+            Assert.True(ramp.GetComponent<BoxCollider>() is { IsTrigger: true });
+            // The path starts at the lip, just behind the volume, and ends on the road beyond the gap.
+            var first = ramp.getPoints()[0].Position;
+            Assert.InRange(Vector3.Distance(first, ramp.Transform.Position), 2f, 5f);
+            Assert.True(ramp.Speed > 5f);
+        }
+
+        var last = ramps[^1];
+        Assert.Equal(lastKind, last.is_FinishPoint ? "finish" : last.is_GT_Finish ? "gt" : "plain");
+        Assert.All(ramps.SkipLast(1), r => Assert.False(r.is_FinishPoint || r.is_GT_Finish));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.01f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
 }
