@@ -144,7 +144,8 @@ public sealed partial class ParabolaController : Behaviour, ITriggerListener, IU
     /// <summary>Something entered the volume with <paramref name="body"/> (null: no physics body); tests and the physics callback call it.</summary>
     public void Entered(GameObject other, Rigidbody? body)
     {
-        if (other.Tag != ReSpawnPlayer.PlayerTag) return;
+        // A ramp without a path of an odd number of markers does nothing at all.
+        if (other.Tag != ReSpawnPlayer.PlayerTag || parabolaFly is not { IsValid: true }) return;
         rb = body;
         tt = other.Transform;
         carSFX = StuntSound.Read(CarMixer, CarMIXER_SFX);

@@ -164,6 +164,7 @@ public sealed class FlightTests
 
         Assert.Contains(ParabolaController.ParabolaRootError, rig.Errors);
         Assert.False(ramp.IsFlying);
+        Assert.False(Body(rig).IsKinematic);
         Assert.True(Vector3.Distance(before, rig.Player.Transform.Position) < 1f);
     }
 
@@ -216,6 +217,23 @@ public sealed class FlightTests
         {
             Assert.Null(ramp.StuntPlayed);
         }
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, -13.98f)]
+    public void ARampEnteredTooSlowly_GivesTheSoundBackAsTheCarLeavesIt_UnlessItIsTheFinish(bool finish, float after)
+    {
+        using var rig = new GameplayRig();
+        var (ramp, _, _) = Ramp(rig, Line());
+        ramp.is_FinishPoint = finish;
+        rig.PlayerCar.Speed = 50f;
+
+        ramp.Entered(rig.Player, Body(rig));
+        ramp.OnTriggerExit(rig.Player.GetComponent<BoxCollider>()!);
+
+        Assert.False(ramp.IsFlying);
+        Assert.Equal(after, CarDecibels(rig), 2);
     }
 
     [Fact]

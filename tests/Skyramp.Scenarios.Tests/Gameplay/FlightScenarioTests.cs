@@ -5,14 +5,8 @@ namespace Skyramp.Scenarios.Tests.Gameplay;
 /// <summary>The finale's flights, run by the app itself straight into the level with the autopilot.</summary>
 public sealed class FlightScenarioTests
 {
-    private const string Script =
+    private const string Script = ScenarioScripts.TermsToLevel +
         """
-        wait 0.2
-        click-if Consent
-        click Accept
-        wait 0.5
-        click-if Consent
-        expect-scene GamePlay
         # the start sequence, two flights and the finish flight; the complete panel comes 5 s after the finish
         wait 150
         expect-scene GamePlay
