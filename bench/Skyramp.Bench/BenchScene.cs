@@ -59,13 +59,13 @@ internal static class BenchScene
 
         public int RaysCast { get; private set; }
 
-        protected override void Start()
+        protected internal override void Start()
         {
             hook = PreStep;
             Engine.Physics.PreStep += hook;
         }
 
-        protected override void OnDestroy()
+        protected internal override void OnDestroy()
         {
             if (hook is not null) Engine.Physics.PreStep -= hook;
         }

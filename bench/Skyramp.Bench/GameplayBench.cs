@@ -17,13 +17,15 @@ namespace Skyramp.Bench;
 /// load to the level's end: game seconds simulated per wall second (goal 50×) and, once the car is
 /// driving, the bytes allocated per frame (goal 0). Levels as "mode:level" arguments (default 0:0,
 /// 1:0, 2:0; "all" plays the thirty). "gameplay-window": the same level in the 1280×720 window, the
-/// median frame time while driving (goal 16.7 ms).
+/// median frame time while driving (goal 16.7 ms) with the default settings, and the CPU per frame
+/// beside the same level drawn with plain lighting (goal 1.3×).
 /// </summary>
 internal static class GameplayBench
 {
     private const int WarmDrivingFrames = 240;
     private const int MeasuredDrivingFrames = 600;
     private const double GameSecondsLimit = 300;
+    private const int MeasuredWindowFrames = 600;
 
     public static int Run(string[] args)
     {
@@ -83,34 +85,64 @@ internal static class GameplayBench
 
     public static int RunWindow(string[] args)
     {
-        var (mode, level) = Levels(args)[0];
+        bool? msaa = args.Contains("--msaa") ? true : args.Contains("--no-msaa") ? false : null;
+        var exit = 0;
+        foreach (var (mode, level) in Levels(args))
+        {
+            // The game's shader and the plain reference, one after the other in the same run.
+            var game = MeasureWindow(mode, level, msaa, plain: false);
+            var plain = MeasureWindow(mode, level, msaa, plain: true);
+            if (game is null || plain is null)
+            {
+                Console.WriteLine($"gameplay-window: mode {mode} level {level}: the car never drove.");
+                exit = 1;
+                continue;
+            }
+
+            var (median, p95, cpu, msaaOn) = game.Value;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"gameplay-window: mode {mode} level {level} at 1280x720, MSAA {(msaaOn ? "on" : "off")}: median {median:F2} ms = {1000 / median:F0} fps (goal 60), p95 {p95:F2} ms; CPU {cpu:F2} ms/frame, plain lighting {plain.Value.Cpu:F2} ms/frame = {cpu / plain.Value.Cpu:F2}x (goal 1.3x)"));
+            if (median > 16.7 || cpu / plain.Value.Cpu > 1.3) exit = 1;
+        }
+
+        return exit;
+    }
+
+    /// <summary>Median and 95th-percentile wall ms per driving frame, and process CPU ms per frame (the renderer's threads included).</summary>
+    private static (double Median, double P95, double Cpu, bool Msaa)? MeasureWindow(int mode, int level, bool? msaa, bool plain)
+    {
         using var engine = Compose(mode, level, out _);
-        var host = new RaylibHost(new RaylibHostOptions { Msaa = args.Contains("--msaa"), VSync = false, Audio = false });
+        var host = new RaylibHost(new RaylibHostOptions { Msaa = msaa, VSync = false, Audio = false, PlainLighting = plain });
         host.AddOverlay(new UiRenderer());
         engine.Scenes.LoadSceneNow(GamePlayScene.Name);
         var times = new List<double>();
         var watch = Stopwatch.StartNew();
+        var process = Process.GetCurrentProcess();
+        var cpuStart = TimeSpan.Zero;
         var last = 0.0;
         host.Run(engine, () =>
         {
             var now = watch.Elapsed.TotalMilliseconds;
-            if (DrivingFor(engine) > 60) times.Add(now - last);
+            if (DrivingFor(engine) > 60)
+            {
+                if (times.Count == 0)
+                {
+                    process.Refresh();
+                    cpuStart = process.TotalProcessorTime;
+                }
+
+                times.Add(now - last);
+            }
+
             last = now;
-            return !Ended(engine) && times.Count < 1200 && engine.Time.Time < GameSecondsLimit;
+            return !Ended(engine) && times.Count < MeasuredWindowFrames && engine.Time.Time < GameSecondsLimit;
         });
 
-        if (times.Count == 0)
-        {
-            Console.WriteLine("gameplay-window: the car never drove.");
-            return 1;
-        }
-
+        if (times.Count < 2) return null;
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / (times.Count - 1);
         times.Sort();
-        var median = times[times.Count / 2];
-        var p95 = times[(int)(times.Count * 0.95)];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"gameplay-window: mode {mode} level {level}, {times.Count} driving frames at 1280x720: median {median:F2} ms (goal 16.7), p95 {p95:F2} ms"));
-        return median <= 16.7 ? 0 : 1;
+        return (times[times.Count / 2], times[(int)(times.Count * 0.95)], cpu, host.MsaaActive);
     }
 
     /// <summary>An engine composed as the app does, playing the level with the autopilot, preferences in memory.</summary>

@@ -32,6 +32,9 @@ public sealed class AppSettings
 
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>Lowest level written to the console (at least <see cref="LogLevel"/>).</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Info;
+
     /// <summary>Ad networks serve their test ads.</summary>
     public bool AdTestMode { get; init; }
 
@@ -44,7 +47,16 @@ public sealed class AppSettings
     /// <summary>The vehicle for <see cref="StartLevel"/>; null keeps the current one.</summary>
     public int? Vehicle { get; init; }
 
-    public bool Msaa { get; init; } = true;
+    /// <summary>Multisampling: false off (<c>--no-msaa</c>), true on, null chosen by the window host from the GL renderer.</summary>
+    public bool? Msaa { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Window size in pixels; a headless run lays its UI out for it too.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>The ad layer's configuration file to use instead of the shipped one; null for the shipped one.</summary>
+    public string? AdConfigPath { get; init; }
 }

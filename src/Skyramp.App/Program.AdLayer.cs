@@ -6,11 +6,15 @@ using Skyramp.Platform.Consent;
 using Skyramp.Platform.Desktop.Ads;
 using Skyramp.Platform.Desktop.Consent;
 using Skyramp.Platform.Desktop.Measurement;
+using Skyramp.Platform.Desktop.Pictures;
 using Skyramp.Platform.Desktop.Quality;
 using Skyramp.Platform.Desktop.RemoteConfig;
+using Skyramp.Platform.Desktop.Review;
 using Skyramp.Platform.Desktop.Screen;
 using Skyramp.Platform.Measurement;
+using Skyramp.Platform.Pictures;
 using Skyramp.Platform.Quality;
+using Skyramp.Platform.Review;
 using Skyramp.Platform.Screen;
 
 namespace Skyramp.App;
@@ -23,7 +27,7 @@ public static partial class Program
         AdLayerConfig config;
         try
         {
-            config = AdLayerConfig.Load(AdLayerConfig.DefaultPath);
+            config = AdLayerConfig.Load(settings.AdConfigPath ?? AdLayerConfig.DefaultPath);
         }
         catch (AdLayerConfigException ex)
         {
@@ -46,7 +50,8 @@ public static partial class Program
         engine.Services.Register<IConsentLibrary>(new DesktopConsentLibrary(engine));
         engine.Services.Register<IMeasurementService>(new DesktopMeasurementService(engine.DataFolder, engine.Clock, engine.Log));
         engine.Services.Register<IQualityControl>(new QualityControl(engine.Log));
-        engine.Services.Register<IScreenService>(new DesktopScreen());
+        engine.Services.Register<IScreenService>(new DesktopScreen(engine));
+        engine.Services.Register<IPictureDownloader>(new DesktopPictureDownloader());
         RegisterAdNetworks(engine, settings, config);
     }
 
@@ -70,5 +75,6 @@ public static partial class Program
         engine.Services.Register<IAdmobNetwork>(new SimulatedAdmobNetwork(simulator));
         engine.Services.Register<IMaxNetwork>(new SimulatedMaxNetwork(simulator));
         engine.Services.Register(simulator);
+        engine.Services.Register<IReviewLibrary>(new DesktopReviewLibrary(engine, simulation));
     }
 }

@@ -41,6 +41,9 @@ public static partial class Program
             Preferences = AppStorage.OpenPreferences(settings.DataFolder, log, clock),
             DataFolder = string.IsNullOrEmpty(settings.DataFolder) ? null : settings.DataFolder,
         });
+        // The headless host keeps the window size it is given; a window host reports its own each frame.
+        engine.ScreenWidth = settings.WindowWidth;
+        engine.ScreenHeight = settings.WindowHeight;
         RegisterServices(engine, settings);
         SceneCatalog.Register(engine);
         return engine;
@@ -52,7 +55,8 @@ public static partial class Program
         engine.Services.Register(new GameFlags { Autopilot = settings.Autopilot });
         if (settings.StartLevel is { } level && Game.Startup.DirectLevel.Parse(level, settings.Vehicle, out _) is { } direct) engine.Services.Register(direct);
         engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(engine.DataFolder, engine.Clock, engine.Log));
-        engine.Services.Register<IBrowser>(new DesktopBrowser(engine.Log));
+        // A headless run (tests, scripted checks) names the address it would open and opens nothing.
+        engine.Services.Register<IBrowser>(settings.Headless ? new DesktopBrowser(engine.Log, _ => HeadlessOpensNoBrowser(engine)) : new DesktopBrowser(engine.Log));
         engine.Services.Register<IInternetReachability>(new DesktopInternetReachability(engine.Clock));
         RegisterAdLayerServices(engine, settings);
         var vehicles = new VehicleKit();
@@ -60,6 +64,12 @@ public static partial class Program
         engine.Services.Register<IVehicleKit>(vehicles);
         engine.Services.Register<ICharacterKit>(new CharacterKit());
         engine.Services.Register<IDailyRewards>(new DailyRewards(engine.Preferences, engine.Clock));
+    }
+
+    private static bool HeadlessOpensNoBrowser(GameEngine engine)
+    {
+        engine.Log.Info("Browser: a headless run opens no browser.");
+        return false;
     }
 
     private static bool TryResolveStartScene(GameEngine engine, AppSettings settings, TextWriter stderr, out string name)

@@ -27,6 +27,12 @@ public static partial class Program
         }
 
         Console.CancelKeyPress += OnCancel;
+        // SIGTERM (a window manager, `kill`, a CI runner) ends the run the same way.
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
         try
         {
             return Run(args, Console.Out, Console.Error, stop.Token);
@@ -56,7 +62,8 @@ public static partial class Program
         }
 
         var capture = settings.DumpPath is null ? null : new CaptureSink();
-        var sinks = capture is null ? new ILogSink[] { new WriterSink(stdout, stderr) } : [new WriterSink(stdout, stderr), capture];
+        var console = new WriterSink(stdout, stderr) { MinimumLevel = settings.ConsoleLogLevel };
+        var sinks = capture is null ? new ILogSink[] { console } : [console, capture];
         using var engine = Compose(settings, sinks);
         if (!TryResolveStartScene(engine, settings, stderr, out var startScene)) return AppCommandLine.UsageExitCode;
         engine.Scenes.LoadSceneNow(startScene);

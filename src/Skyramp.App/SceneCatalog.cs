@@ -1,6 +1,7 @@
 using Skyramp.AdLayer.Samples;
 using Skyramp.App.Demo;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Storage;
 using Skyramp.Game.Config;
 using Skyramp.Game.Scenes;
 using Skyramp.Platform.Desktop.Vehicles;
@@ -13,11 +14,12 @@ public static class SceneCatalog
     public static void Register(GameEngine engine)
     {
         var list = engine.Scenes.BuildList;
-        GameScenes.Register(list, GameConfig.LoadDefault(engine.Log));
+        GameScenes.Register(list, GameConfig.LoadDefault(engine.Log), ContentCache.InDataFolder(engine.DataFolder));
         list.AddUnlisted(DemoScene.Name, DemoScene.Build);
         list.AddUnlisted(Demo2Scene.Name, Demo2Scene.Build);
         list.AddUnlisted(VehicleLab.SceneName, VehicleLab.Build);
         list.AddUnlisted(AdSampleScenes.SampleSceneName, _ => AdSampleScenes.BuildSampleScene());
         list.AddUnlisted(AdSampleScenes.IconSceneName, _ => AdSampleScenes.BuildIconScene());
+        list.AddUnlisted(AdSampleScenes.RateUsSceneName, _ => AdSampleScenes.BuildRateUsScene());
     }
 }

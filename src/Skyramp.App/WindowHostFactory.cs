@@ -24,6 +24,8 @@ public static class WindowHostFactory
         {
             Msaa = s.Msaa,
             Fullscreen = s.Fullscreen,
+            Width = s.WindowWidth,
+            Height = s.WindowHeight,
             DataFolder = e.DataFolder,
         });
         host.AddOverlay(new UiRenderer());

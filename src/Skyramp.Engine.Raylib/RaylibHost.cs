@@ -37,6 +37,12 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>The GL renderer string of the open window; null before it opened or when GL would not say.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the open window multisamples (the setting, or the choice made from <see cref="Renderer"/>).</summary>
+    public bool MsaaActive { get; private set; }
+
     /// <summary>True while the loop runs with a working sound device.</summary>
     public bool IsAudioAvailable => audio is not null;
 
@@ -76,22 +82,44 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
     private void Open(GameEngine engine)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
-        InitWindow(Math.Max(Options.Width, 160), Math.Max(Options.Height, 120), Options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened (is a display available?).");
-        windowOpen = true;
+        var remembered = new RendererMemory(Options.DataFolder ?? engine.DataFolder);
+        var known = remembered.Read();
+        // Nothing remembered: first without, which a software renderer (CI, virtual displays) keeps.
+        OpenWindow(Options.Msaa ?? (known is not null && MsaaChoice.Decide(null, known)));
+        Renderer = GlRenderer.Query();
+        var wanted = MsaaChoice.Decide(Options.Msaa, Renderer);
+        if (Renderer != known) remembered.Write(Renderer, engine.Log);
+        if (wanted != MsaaActive)
+        {
+            // Multisampling is fixed when the window opens: a renderer other than the remembered one
+            // (first launch, new driver) costs one reopening, before anything was loaded into it.
+            CloseWindow();
+            windowOpen = false;
+            OpenWindow(wanted);
+        }
+
+        engine.Log.Info($"Renderer: {Renderer ?? "unknown"}; multisampling {(MsaaActive ? "on" : "off")}{(Options.Msaa is null && MsaaChoice.IsSoftware(Renderer) ? " (software renderer)" : string.Empty)}.");
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
         if (Options.Fullscreen) ToggleBorderlessWindowed();
 
         renderer = new SceneRenderer();
-        renderer.Load(engine.Log);
+        renderer.Load(engine.Log, Options.PlainLighting);
         OpenAudio(engine);
         focused = engine.HasFocus;
+    }
+
+    private void OpenWindow(bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(Options.Width, 160), Math.Max(Options.Height, 120), Options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("No window could be opened (is a display available?).");
+        windowOpen = true;
+        MsaaActive = msaa;
     }
 
     private void OpenAudio(GameEngine engine)

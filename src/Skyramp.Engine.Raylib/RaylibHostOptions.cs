@@ -11,8 +11,11 @@ public sealed class RaylibHostOptions
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>4× multisampling: smoother edges, about twice the frame cost on software GL.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// 4× multisampling: smoother edges, about 60 % more per frame on software GL. Null decides by the
+    /// GL renderer: on for a GPU, off for a software rasteriser (see <see cref="Rendering.MsaaChoice"/>).
+    /// </summary>
+    public bool? Msaa { get; init; }
 
     /// <summary>Start as a borderless full-screen window (F11 toggles it at run time).</summary>
     public bool Fullscreen { get; init; }
@@ -25,4 +28,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>False keeps the sound device closed (muted runs); the game then runs silent.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>
+    /// Plain lighting (wrapped sun and sky ambient, nothing else) instead of the game's look: the
+    /// reference the window bench weighs the game's lit shader against.
+    /// </summary>
+    public bool PlainLighting { get; init; }
 }

@@ -11,6 +11,9 @@ public sealed class CommandLineTests
     [InlineData("--log-level", "loud")]
     [InlineData("--seed")]
     [InlineData("stray-word")]
+    [InlineData("--window", "wide")]
+    [InlineData("--window", "720x")]
+    [InlineData("--window", "10x10")]
     public void BadCommandLine_PrintsUsageAndExitsWithTwo(params string[] args)
     {
         using var app = new AppRun();
@@ -20,6 +23,29 @@ public sealed class CommandLineTests
         Assert.Contains("Usage:", app.Err);
         Assert.Contains("--script", app.Err);
         Assert.False(Directory.Exists(app.DataDir));
+    }
+
+    [Fact]
+    public void AnUnknownLogLevel_IsRefusedWithTheNamesItCouldBe()
+    {
+        using var app = new AppRun();
+        app.RunRaw("--log-level", "loud", "--data-dir", app.DataDir);
+
+        Assert.Equal(2, app.ExitCode);
+        Assert.Contains("--log-level takes Debug, Info, Warning or Error, not 'loud'.", app.Err);
+        Assert.DoesNotContain("LogLevel", app.Err);
+    }
+
+    [Theory]
+    [InlineData(new string[0], LogLevel.Info, LogLevel.Warning)]
+    [InlineData(new[] { "--log-level", "debug" }, LogLevel.Debug, LogLevel.Debug)]
+    [InlineData(new[] { "--log-level", "Info" }, LogLevel.Info, LogLevel.Info)]
+    public void TheConsole_KeepsToWarnings_UnlessALevelIsAskedFor(string[] args, LogLevel logged, LogLevel console)
+    {
+        var settings = AppCommandLine.Parse(args, TextWriter.Null, TextWriter.Null, out _)!;
+
+        Assert.Equal(logged, settings.LogLevel);
+        Assert.Equal(console, settings.ConsoleLogLevel);
     }
 
     [Fact]
@@ -38,7 +64,7 @@ public sealed class CommandLineTests
     {
         var settings = AppCommandLine.Parse(
             ["--data-dir", "rel/dir", "--seed", "42", "--headless", "--scene", "Demo2", "--frames", "9", "--screenshot", "a.png",
-             "--script", "s.txt", "--dump", "d.json", "--log-level", "warning", "--ad-test-mode", "--autopilot", "--no-msaa", "--fullscreen"],
+             "--script", "s.txt", "--dump", "d.json", "--log-level", "warning", "--ad-test-mode", "--autopilot", "--no-msaa", "--fullscreen", "--window", "720x1280", "--ad-config", "ads.json"],
             TextWriter.Null, TextWriter.Null, out var exitCode);
 
         Assert.Equal(0, exitCode);
@@ -56,10 +82,12 @@ public sealed class CommandLineTests
         Assert.True(settings.Autopilot);
         Assert.False(settings.Msaa);
         Assert.True(settings.Fullscreen);
+        Assert.Equal((720, 1280), (settings.WindowWidth, settings.WindowHeight));
+        Assert.Equal("ads.json", settings.AdConfigPath);
     }
 
     [Fact]
-    public void NoOptions_StartsWindowedAtInfoWithMsaaAndNoLimits()
+    public void NoOptions_StartsWindowedAtInfoWithMsaaLeftToTheRendererAndNoLimits()
     {
         var settings = AppCommandLine.Parse([], TextWriter.Null, TextWriter.Null, out _)!;
 
@@ -67,8 +95,10 @@ public sealed class CommandLineTests
         Assert.Null(settings.StartScene);
         Assert.Null(settings.Frames);
         Assert.Equal(LogLevel.Info, settings.LogLevel);
-        Assert.True(settings.Msaa);
+        Assert.Null(settings.Msaa);
         Assert.False(settings.AdTestMode);
+        Assert.Equal((1280, 720), (settings.WindowWidth, settings.WindowHeight));
+        Assert.Null(settings.AdConfigPath);
     }
 
     [Fact]

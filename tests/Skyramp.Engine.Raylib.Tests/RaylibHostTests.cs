@@ -142,6 +142,28 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         return b.Build();
     }
 
+    [SkippableFact]
+    public void WithoutAMsaaSetting_TheWindowMultisamplesByItsRenderer_AndRemembersIt()
+    {
+        Display.Require();
+        var data = Directory.CreateTempSubdirectory("skyramp-msaa-").FullName;
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { RethrowExceptions = true });
+            var host = new RaylibHost(new RaylibHostOptions { DataFolder = data, Audio = false });
+            host.Run(engine, () => engine.Time.FrameCount < 2);
+
+            output.WriteLine($"Renderer {host.Renderer}, MSAA {host.MsaaActive}");
+            Assert.NotNull(host.Renderer);
+            Assert.Equal(Skyramp.Engine.Raylib.Rendering.MsaaChoice.Decide(null, host.Renderer), host.MsaaActive);
+            Assert.Equal(host.Renderer, File.ReadAllText(Path.Combine(data, "cache", "gl-renderer.txt")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static string ShotPath(string name)
     {
         Directory.CreateDirectory(ShotFolder);

@@ -18,6 +18,8 @@ public sealed class FakeAiDriver : Behaviour, IAiDriver
 
     public float SpeedFactor { get; set; } = 1f;
 
+    public float MaxSpeedKmh { get; set; } = float.PositiveInfinity;
+
     /// <summary>Times a flight handed the car back to this driver.</summary>
     public int CatchUps { get; private set; }
 

@@ -5,4 +5,6 @@ namespace Skyramp.Testing;
 public sealed class FakeScreen : IScreenService
 {
     public int SleepTimeout { get; set; } = ScreenSleep.SystemSetting;
+
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
 }

@@ -31,6 +31,7 @@ public static class AdLayerBootstrap
 
         var facade = obj.AddComponent<CSUtility>();
         config.ApplyTo(facade);
+        CrossPromotionPanel.Build(facade);
 
         obj.AddComponent<CSInterestitials>();
         obj.AddComponent<CSRewardedVideo>();

@@ -12,6 +12,8 @@ namespace Skyramp.AdLayer.Core;
 /// </summary>
 public sealed partial class CSFirebase
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSFirebase? _Instance;
 
     private readonly GameEngine engine;

@@ -15,6 +15,8 @@ public sealed partial class CSUtility : Behaviour, IUpdatable
 {
     private const string LogPrefix = "CustomUtilitiesSettings: ";
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSUtility? _Instance;
 
     public string sdkVersion = "6.0Applovin";

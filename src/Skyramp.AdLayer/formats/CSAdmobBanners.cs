@@ -14,6 +14,8 @@ namespace Skyramp.AdLayer.Formats;
 /// </summary>
 public sealed partial class CSAdmobBanners : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSAdmobBanners? _Instance;
 
     /// <summary>The simple banner currently created; owned here and destroyed on hide or replacement.</summary>

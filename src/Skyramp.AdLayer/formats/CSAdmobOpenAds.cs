@@ -14,6 +14,8 @@ namespace Skyramp.AdLayer.Formats;
 /// </summary>
 public sealed partial class CSAdmobOpenAds : OpenAdManager
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSAdmobOpenAds? _Instance;
 
     /// <summary>The ad-unit id of the last load.</summary>

@@ -13,6 +13,8 @@ namespace Skyramp.AdLayer.Formats;
 /// </summary>
 public sealed class CSApplovinBanners : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSApplovinBanners? _Instance;
 
     public MaxBannerPosition CurrentSimpleBannerPosition = MaxBannerPosition.TopCenter;

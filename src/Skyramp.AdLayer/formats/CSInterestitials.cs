@@ -16,6 +16,8 @@ namespace Skyramp.AdLayer.Formats;
 /// </summary>
 public sealed class CSInterestitials : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSInterestitials? _Instance;
 
     /// <summary>The caller's callback for the next interstitial close; stays until one closes.</summary>

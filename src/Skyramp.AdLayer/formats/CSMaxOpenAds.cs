@@ -14,6 +14,8 @@ namespace Skyramp.AdLayer.Formats;
 /// </summary>
 public sealed partial class CSMaxOpenAds : OpenAdManager
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSMaxOpenAds? _Instance;
 
     private MaxAdHandlers? handlers;

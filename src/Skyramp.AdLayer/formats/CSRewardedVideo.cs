@@ -13,6 +13,8 @@ namespace Skyramp.AdLayer.Formats;
 /// </summary>
 public sealed class CSRewardedVideo : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static CSRewardedVideo? _Instance;
 
     private Action? rewardedVideoAdCallbackAction;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.AdLayer.Core;
 using Skyramp.AdLayer.Formats;
+using Skyramp.AdLayer.Promo;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 
@@ -9,7 +10,8 @@ namespace Skyramp.AdLayer.Samples;
 /// <summary>
 /// The ad layer's sample scenes, for a game developer trying the layer: "SampleSceneForAds", one
 /// button per operation of <see cref="AdCallingSampleScript"/> beside a live panel of the facade's
-/// state and the last log lines; and "IconAdsSampleScene", the cross-promotion icon slots. Started
+/// state and the last log lines; "IconAdsSampleScene", the cross-promotion icon slots; and
+/// "RateUsSampleScene", the rate-us dialog and the store's review. Started
 /// directly (<c>--scene SampleSceneForAds</c>) they create the facade's object from the registered
 /// configuration. The builders run on the main thread while the scene is built.
 /// </summary>
@@ -17,6 +19,9 @@ public static class AdSampleScenes
 {
     public const string SampleSceneName = AdCallingSampleScript.SampleSceneName;
     public const string IconSceneName = AdCallingSampleScript.IconSceneName;
+
+    /// <summary>The rate-us dialog and the store's review on their own, for trying both layouts (<c>--window 720x1280</c>).</summary>
+    public const string RateUsSceneName = "RateUsSampleScene";
 
     public static void BuildSampleScene()
     {
@@ -61,13 +66,28 @@ public static class AdSampleScenes
         var script = new GameObject("AdCallingSampleScript").AddComponent<AdCallingSampleScript>();
         for (var i = 0; i < 3; i++)
         {
-            var slot = SampleUi.Panel(canvas, "IconAd" + (i + 1), new Vector2(330, 170 + (i * 130)), new Vector2(470, 110));
-            var caption = SampleUi.Label(slot.GameObject, "IconAdCaption", string.Empty, 18f, new Vector2(14, 14), new Vector2(440, 80));
-            slot.GameObject.AddComponent(new IconAdsPlaceholder { Caption = caption });
+            var slot = SampleUi.Panel(canvas, "IconAdSlot" + (i + 1), new Vector2(330, 170 + (i * 130)), new Vector2(470, 110));
+            var caption = SampleUi.Label(slot.GameObject, "IconAdCaption", string.Empty, 16f, new Vector2(130, 14), new Vector2(330, 80));
+            var icon = IconAdSlot.Build(slot.Transform, "IconAd" + (i + 1), new Vector2(0f, 0.5f), new Vector2(62, -6), 84f, shown: false);
+            slot.GameObject.AddComponent(new IconAdsSampleSlot { Icon = icon, Caption = caption });
         }
 
+        SampleUi.Button(canvas, "Sample_initAds", "Init Ads", new Vector2(650, 580), new Vector2(150, 58), script.initAds);
         SampleUi.Button(canvas, "Sample_backtoMainScene", "Back to Main Scene", new Vector2(330, 580), new Vector2(300, 58), script.backtoMainScene);
         AddStatePanel(canvas);
+    }
+
+    public static void BuildRateUsScene()
+    {
+        EnsureFacade();
+        var canvas = SampleUi.Canvas("RateUsSampleCanvas");
+        SampleUi.Label(canvas, "RateUsSampleTitle", "Rate-us dialog", 34f, new Vector2(60, 60), new Vector2(470, 44));
+        var script = new GameObject("AdCallingSampleScript").AddComponent<AdCallingSampleScript>();
+        var dialog = RateUsDialog.Build(canvas.Transform, 100);
+        SampleUi.Button(canvas, "Sample_initAds", "Init Ads", new Vector2(60, 130), new Vector2(226, 58), script.initAds);
+        SampleUi.Button(canvas, "Sample_openRateUs", "Open Rate Us", new Vector2(60, 200), new Vector2(226, 58), () => dialog.SetActive(true));
+        SampleUi.Button(canvas, "Sample_storeReview", "Store Review", new Vector2(60, 270), new Vector2(226, 58), () => CSUtility.Instance?.openReviewDialogByGoogle());
+        SampleUi.Button(canvas, "Sample_backtoMainScene", "Back to Main Scene", new Vector2(60, 340), new Vector2(226, 58), script.backtoMainScene);
     }
 
     private static void AddStatePanel(GameObject canvas)

@@ -8,7 +8,8 @@ namespace Skyramp.Engine.Raylib.Audio;
 /// step: a voice per source that restarts when the source's play count moves, stops when the model
 /// stops it, starts over when a looping source wraps, pauses with the global pause, and follows
 /// volume (mixer chain included) and pitch. One-shots get pooled voices of their own. The playing
-/// state always comes from the model, never from the device. Main thread only.
+/// state always comes from the model, never from the device. Clips are rendered on worker threads
+/// and only for sources that can be heard. Main thread only.
 /// </summary>
 internal sealed class AudioOutput : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class AudioOutput : IDisposable
     private readonly Dictionary<AudioSource, Voice> voices = [];
     private readonly List<ShotVoice> shots = [];
     private readonly Dictionary<int, Stack<int>> idleShotVoices = [];
+    private readonly HashSet<AudioClip> rendering = [];
     private int frame;
 
     public AudioOutput(GameEngine engine, ISoundDevice device)
@@ -25,6 +27,12 @@ internal sealed class AudioOutput : IDisposable
         this.engine = engine;
         this.device = device;
         engine.Audio.OneShotFired += OnOneShot;
+        // The clips of the sources that can be heard are rendered off the main thread now, so the
+        // first time one plays does not wait for it.
+        foreach (var s in engine.Audio.Sources)
+        {
+            if (s.Clip is { } clip && s.EffectiveVolume > 0f) Render(clip);
+        }
     }
 
     /// <summary>Voices currently bound to sources (for tests and the debug screen).</summary>
@@ -82,12 +90,17 @@ internal sealed class AudioOutput : IDisposable
         if (clip != v.Clip)
         {
             if (v.Handle >= 0) device.DestroyVoice(v.Handle);
-            v.Handle = clip is null ? -1 : device.CreateVoice(SoundFor(clip));
+            v.Handle = -1;
             v.Clip = clip;
             v.Sounding = false;
             v.Held = false;
             v.Volume = v.Pitch = float.NaN;
         }
+
+        // A voice is made when its source first plays where it can be heard, once the clip is
+        // rendered (off the main thread): a silent source never makes its clip.
+        var volume = s.EffectiveVolume;
+        if (v.Handle < 0 && clip is not null && s.IsPlaying && volume > 0f && Render(clip)) v.Handle = device.CreateVoice(SoundFor(clip));
 
         if (!s.IsPlaying || v.Handle < 0)
         {
@@ -100,7 +113,6 @@ internal sealed class AudioOutput : IDisposable
         }
 
         // Volume and pitch first, so a (re)started sound never blips at the old level.
-        var volume = s.EffectiveVolume;
         if (volume != v.Volume) device.SetVolume(v.Handle, v.Volume = volume);
         var pitch = PlaybackPitch(s.Pitch);
         if (pitch != v.Pitch) device.SetPitch(v.Handle, v.Pitch = pitch);
@@ -163,6 +175,14 @@ internal sealed class AudioOutput : IDisposable
             if (volume != sv.Volume) device.SetVolume(sv.Handle, volume);
             shots[i] = sv with { Held = hold, Volume = volume };
         }
+    }
+
+    /// <summary>True when the clip's samples exist; otherwise starts rendering them on a worker thread (once).</summary>
+    private bool Render(AudioClip clip)
+    {
+        if (clip.IsRendered) return true;
+        if (rendering.Add(clip)) _ = Task.Run(() => clip.Samples);
+        return false;
     }
 
     private int SoundFor(AudioClip clip)

@@ -33,8 +33,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private bool loaded;
     private bool lit;
 
-    /// <summary>Compiles the shader and uploads the unit shapes; false (logged) when the GPU cannot run the shader.</summary>
-    public bool Load(Logger log)
+    /// <summary>Compiles the shader (the plain one when asked) and uploads the unit shapes; false (logged) when the GPU cannot run it.</summary>
+    public bool Load(Logger log, bool plain = false)
     {
         shapeMeshes[(int)MeshShape.Box] = MeshUpload.Upload(MeshBuilder.Box());
         shapeMeshes[(int)MeshShape.Wedge] = MeshUpload.Upload(MeshBuilder.Wedge());
@@ -46,7 +46,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         dot = LoadTextureFromImage(image);
         UnloadImage(image);
 
-        shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        shader = LoadShaderFromMemory(LitShaderSource.Vertex, plain ? LitShaderSource.PlainFragment : LitShaderSource.Fragment);
         material = LoadMaterialDefault();
         loaded = true;
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
@@ -150,11 +150,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The local height span the shader's ground darkening runs over: the unit cube, or the custom mesh's bounds.</summary>
+    /// <summary>
+    /// The mesh's local bounds as the shader wants them: the height span its ground darkening runs over
+    /// and the width and depth that tell a wide piece; the unit cube, or the custom mesh's bounds.
+    /// </summary>
     private void SetHeightRange(MeshData? data)
     {
         var range = data is null ? new Vector2(-0.5f, 0.5f) : new Vector2(data.BoundsMin.Y, data.BoundsMax.Y);
+        var span = data is null ? Vector2.One : new Vector2(data.BoundsMax.X - data.BoundsMin.X, data.BoundsMax.Z - data.BoundsMin.Z);
         SetShaderValue(shader, locs.HeightRange, range, ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, locs.MeshSpan, span, ShaderUniformDataType.Vec2);
     }
 
     private Mesh MeshFor(MeshData data)

@@ -17,7 +17,8 @@ internal readonly record struct ShaderLocations(
     int CasterFootprint,
     int HeightRange,
     int ShadowBounds,
-    int ShadowTop)
+    int ShadowTop,
+    int MeshSpan)
 {
     public static ShaderLocations Find(Shader shader) => new(
         Raylib_cs.Raylib.GetShaderLocation(shader, "sunDirection"),
@@ -33,5 +34,6 @@ internal readonly record struct ShaderLocations(
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterFootprint"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "heightRange"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "shadowBounds"),
-        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTop"));
+        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTop"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "meshSpan"));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyramp.Engine.Storage;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -10,29 +11,69 @@ namespace Skyramp.Engine.Raylib.UI;
 /// scaling, averaged down to <see cref="Upscale"/> times the original size and mip-mapped, so text
 /// stays soft-edged at any window scale instead of showing blocky pixels. Glyph boxes and advances
 /// are the default font's, scaled, so widths are exactly what <see cref="RaylibTextMeasurer"/>
-/// reports. Needs an open window; main thread.
+/// reports. The smoothed atlas is kept in the data folder's cache between runs. Needs an open
+/// window; main thread.
 /// </summary>
 internal sealed class SmoothFont
 {
     private const int Upscale = 8;
     private const int EpxPasses = 2;
+    private const string CacheName = "ui-smooth-font";
+
+    // Stamped on the stored atlas: change it whenever the smoothing changes.
+    private const string CacheVersion = "smooth-font-1";
     private readonly Dictionary<int, (Rectangle Rec, float Advance, Vector2 Offset)> glyphs = [];
     private Texture2D atlas;
     private Font source;
 
     public bool IsLoaded => atlas.Id != 0;
 
-    /// <summary>Builds the atlas from the default font; false when it could not (the caller then draws the font as is).</summary>
-    public bool Load()
+    /// <summary>
+    /// Builds the atlas from the default font, or takes it from <paramref name="cache"/> where an
+    /// earlier run stored it; false when it could not (the caller then draws the font as is).
+    /// </summary>
+    public bool Load(ContentCache? cache = null)
     {
         source = Rl.GetFontDefault();
         if (source.Texture.Id == 0) return false;
+        int aw = source.Texture.Width * Upscale, ah = source.Texture.Height * Upscale;
+        var alpha = cache?.Read(CacheName, CacheVersion);
+        if (alpha is null || alpha.Length != aw * ah)
+        {
+            alpha = Smoothed(out aw, out ah);
+            if (alpha is null) return false;
+            cache?.Write(CacheName, CacheVersion, alpha);
+        }
+
+        var rgba = new byte[aw * ah * 4];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            var o = i * 4;
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+            rgba[o + 3] = alpha[i];
+        }
+
+        var blank = Rl.GenImageColor(aw, ah, new RlColor(255, 255, 255, 0));
+        atlas = Rl.LoadTextureFromImage(blank);
+        Rl.UnloadImage(blank);
+        if (atlas.Id == 0) return false;
+        Rl.UpdateTexture(atlas, rgba);
+        Rl.GenTextureMipmaps(ref atlas);
+        Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
+        return true;
+    }
+
+    /// <summary>The atlas's coverage, one byte a pixel, made from the default font's glyph image; null when that cannot be read.</summary>
+    private byte[]? Smoothed(out int aw, out int ah)
+    {
+        aw = ah = 0;
         var img = Rl.LoadImageFromTexture(source.Texture);
         int w = img.Width, h = img.Height;
         if (w <= 0 || h <= 0)
         {
             Rl.UnloadImage(img);
-            return false;
+            return null;
         }
 
         var mask = new bool[w * h];
@@ -50,29 +91,20 @@ internal sealed class SmoothFont
         for (var i = 0; i < EpxPasses; i++) (big, bw, bh) = Epx(big, bw, bh);
         var factor = 2 * Upscale / (bw / w);
         (big, bw, bh) = Nearest(big, bw, bh, factor);
-        int aw = bw / 2, ah = bh / 2;
-        var rgba = new byte[aw * ah * 4];
+        aw = bw / 2;
+        ah = bh / 2;
+        var alpha = new byte[aw * ah];
         for (var y = 0; y < ah; y++)
         {
             for (var x = 0; x < aw; x++)
             {
                 var n = (big[2 * y * bw + 2 * x] ? 1 : 0) + (big[2 * y * bw + 2 * x + 1] ? 1 : 0)
                     + (big[(2 * y + 1) * bw + 2 * x] ? 1 : 0) + (big[(2 * y + 1) * bw + 2 * x + 1] ? 1 : 0);
-                var o = (y * aw + x) * 4;
-                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
-                rgba[o + 3] = (byte)(n * 255 / 4);
+                alpha[y * aw + x] = (byte)(n * 255 / 4);
             }
         }
 
-        var blank = Rl.GenImageColor(aw, ah, new RlColor(255, 255, 255, 0));
-        atlas = Rl.LoadTextureFromImage(blank);
-        Rl.UnloadImage(blank);
-        if (atlas.Id == 0) return false;
-        Rl.UpdateTexture(atlas, rgba);
-        Rl.GenTextureMipmaps(ref atlas);
-        Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
-        return true;
+        return alpha;
     }
 
     public void Unload()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Image = Skyramp.Engine.UI.Image;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Storage;
 using Skyramp.Engine.UI;
 using EngineColor = Skyramp.Engine.Core.Color;
 using RlColor = Raylib_cs.Color;
@@ -41,7 +42,7 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
         if (!fontTried)
         {
             fontTried = true;
-            if (SmoothText && !smoothFont.Load()) engine.Log.Warning("UI text falls back to the plain default font.");
+            if (SmoothText && !smoothFont.Load(ContentCache.InDataFolder(engine.DataFolder))) engine.Log.Warning("UI text falls back to the plain default font.");
         }
 
         textures.BeginFrame();

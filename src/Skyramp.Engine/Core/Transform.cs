@@ -23,14 +23,20 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
 
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
 
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
 
     /// <summary>Bumped on every local change; lets physics notice objects moved by game code.</summary>
     internal int Version { get; private set; }
+
+    /// <summary>
+    /// Static colliders placed by this transform (on it or below it). While there are any, a change
+    /// tells physics at once, so its step looks only at the static colliders that moved.
+    /// </summary>
+    internal int PhysicsWatchers { get; set; }
 
     public Vector3 Position
     {
@@ -96,6 +102,10 @@ public sealed class Transform
             Position = worldPos;
             Rotation = worldRot;
         }
+        else
+        {
+            Changed();
+        }
     }
 
     public Transform GetChild(int index) => children[index];
@@ -138,6 +148,12 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
 
     public void Translate(Vector3 delta) => Position += delta;
+
+    private void Changed()
+    {
+        Version++;
+        if (PhysicsWatchers > 0) GameObject.Engine.Physics.NoteMoved(this);
+    }
 
     internal void DetachChildrenForDestroy() => children.Clear();
 

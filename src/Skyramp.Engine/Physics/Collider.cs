@@ -95,6 +95,12 @@ public abstract class Collider : Component
 
     internal Vector3 BuiltScale { get; set; }
 
+    /// <summary>A static collider's transform or a parent changed since the last pose sync.</summary>
+    internal bool PoseDirty { get; set; }
+
+    /// <summary>The transforms this static collider is registered with (its own, then its parents).</summary>
+    internal List<Transform> WatchedChain { get; } = [];
+
     /// <summary>Where the shape's origin sat in the collider's frame when it was built.</summary>
     internal Vector3 Offset { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Skyramp.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyramp.Engine.Physics;
@@ -7,6 +8,7 @@ namespace Skyramp.Engine.Physics;
 /// <summary>
 /// Poses between transforms and bodies. Before a step, transforms that game code moved (their change
 /// stamp differs from the one recorded when physics last wrote or read them) teleport their bodies;
+/// static colliders are looked at only when a transform that places them told physics it changed;
 /// after the step, awake bodies write their poses back. Pending pushes and kinematic moves are applied
 /// inside the step, right after the <see cref="PreStep"/> handlers.
 /// </summary>
@@ -25,33 +27,7 @@ public sealed partial class PhysicsWorld
 
     private void SyncPoses(float dt)
     {
-        for (var i = 0; i < staticColliders.Count; i++)
-        {
-            var c = staticColliders[i];
-            var t = c.Transform;
-            var s = Stamp(t);
-            if (s == c.Stamp) continue;
-            c.Stamp = s;
-            // Rescaled, or re-parented under a rigidbody: rebuilt at the structure sync below.
-            if (t.LossyScale != c.BuiltScale || FindOwner(c) is not null)
-            {
-                MarkChanged(c);
-                continue;
-            }
-
-            var rot = t.Rotation;
-            if (c.StaticBody is not null)
-            {
-                c.StaticBody.Orientation = rot;
-                c.StaticBody.Position = t.Position;
-            }
-            else if (c.Trigger is not null)
-            {
-                c.Trigger.LocalRotation = rot;
-                c.Trigger.LocalPosition = t.Position + Vector3.Transform(c.Offset, rot);
-                world!.DynamicTree.Update(c.Trigger);
-            }
-        }
+        if (staticPosesDirty) SyncStaticPoses();
 
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -88,6 +64,92 @@ public sealed partial class PhysicsWorld
 
         // Scale changes of static colliders rebuild them.
         SyncStructure();
+    }
+
+    /// <summary>
+    /// Static colliders whose transforms (or their parents') changed since the last sync, in the order
+    /// they were bound: their bodies and trigger volumes follow. The others are not looked at.
+    /// </summary>
+    private void SyncStaticPoses()
+    {
+        staticPosesDirty = false;
+        for (var i = 0; i < staticColliders.Count; i++)
+        {
+            var c = staticColliders[i];
+            if (!c.PoseDirty) continue;
+            c.PoseDirty = false;
+            var t = c.Transform;
+            var s = Stamp(t);
+            if (s == c.Stamp) continue;
+            c.Stamp = s;
+            // Rescaled, or re-parented under a rigidbody: rebuilt at the structure sync below.
+            if (t.LossyScale != c.BuiltScale || FindOwner(c) is not null)
+            {
+                MarkChanged(c);
+                continue;
+            }
+
+            // Re-parented: the new parents are the ones to watch.
+            if (!IsWatchedChain(c)) Watch(c);
+            var rot = t.Rotation;
+            if (c.StaticBody is not null)
+            {
+                c.StaticBody.Orientation = rot;
+                c.StaticBody.Position = t.Position;
+            }
+            else if (c.Trigger is not null)
+            {
+                c.Trigger.LocalRotation = rot;
+                c.Trigger.LocalPosition = t.Position + Vector3.Transform(c.Offset, rot);
+                world!.DynamicTree.Update(c.Trigger);
+            }
+        }
+    }
+
+    /// <summary>A transform that places static colliders changed (called by the transform): they are synced before the next step.</summary>
+    internal void NoteMoved(Transform t)
+    {
+        if (!watchersOf.TryGetValue(t, out var list)) return;
+        for (var i = 0; i < list.Count; i++) list[i].PoseDirty = true;
+        staticPosesDirty = true;
+    }
+
+    /// <summary>Registers a bound static collider with every transform that places it: its own and its parents.</summary>
+    private void Watch(Collider c)
+    {
+        Unwatch(c);
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (!watchersOf.TryGetValue(t, out var list)) watchersOf.Add(t, list = []);
+            list.Add(c);
+            t.PhysicsWatchers++;
+            c.WatchedChain.Add(t);
+        }
+    }
+
+    private void Unwatch(Collider c)
+    {
+        foreach (var t in c.WatchedChain)
+        {
+            t.PhysicsWatchers--;
+            if (!watchersOf.TryGetValue(t, out var list)) continue;
+            list.Remove(c);
+            if (list.Count == 0) watchersOf.Remove(t);
+        }
+
+        c.WatchedChain.Clear();
+        c.PoseDirty = false;
+    }
+
+    private static bool IsWatchedChain(Collider c)
+    {
+        var k = 0;
+        for (var t = c.Transform; t is not null; t = t.Parent, k++)
+        {
+            if (k >= c.WatchedChain.Count || c.WatchedChain[k] != t) return false;
+        }
+
+        return k == c.WatchedChain.Count;
     }
 
     private static void Place(JBody b, Vector3 origin, Quaternion rotation, Vector3 com)

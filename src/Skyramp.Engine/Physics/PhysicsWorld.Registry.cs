@@ -17,8 +17,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> staticColliders = [];
     private readonly List<TriggerVolume> triggers = [];
     private readonly List<Component> deferredRemovals = [];
+    private readonly Dictionary<Transform, List<Collider>> watchersOf = [];
     private bool structureDirty;
     private bool ownersChanged;
+    private bool staticPosesDirty;
+
+    /// <summary>Colliders without a rigidbody (static bodies and trigger volumes).</summary>
+    internal int StaticColliderCount => staticColliders.Count;
 
     internal void Register(Collider c)
     {

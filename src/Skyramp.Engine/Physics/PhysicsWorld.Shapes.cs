@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
         }
 
         staticColliders.Add(c);
+        Watch(c);
     }
 
     private void Unbind(Collider c)
@@ -90,6 +91,7 @@ public sealed partial class PhysicsWorld
 
         if (c.Trigger is not null) RemoveTrigger(c);
         staticColliders.Remove(c);
+        Unwatch(c);
     }
 
     private void RemoveTrigger(Collider c)

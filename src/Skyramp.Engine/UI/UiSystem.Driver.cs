@@ -206,17 +206,25 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Whether a tap at the element's centre lands on it or on one of its children.</summary>
-    private bool IsReachable(UiElement e)
+    public bool IsReachable(UiElement e) => CoveredBy(e, out _) is false;
+
+    /// <summary>
+    /// Whether something else (a modal panel, a full-screen ad) takes a tap at the element's centre;
+    /// <paramref name="cover"/> is what takes it, null when the element is not drawn or nothing is there.
+    /// </summary>
+    public bool CoveredBy(UiElement e, out UiElement? cover)
     {
-        if (!TryFindNode(e, out var node, out var layer)) return false;
+        cover = null;
+        if (!TryFindNode(e, out var node, out var layer)) return true;
         var centre = layer.Mapping.CanvasToWindow(new Vector2(node.Rect.X + node.Rect.Width * 0.5f, node.Rect.Y + node.Rect.Height * 0.5f));
-        if (!Raycast(centre, out var hit, out _)) return false;
+        if (!Raycast(centre, out var hit, out _)) return true;
         for (var t = hit.Element.Transform; t is not null; t = t.Parent)
         {
-            if (t == e.Transform) return true;
+            if (t == e.Transform) return false;
         }
 
-        return false;
+        cover = hit.Element;
+        return true;
     }
 
     private void PrepareDriver(Vector2 pos, bool held)

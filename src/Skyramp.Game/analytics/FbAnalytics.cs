@@ -13,6 +13,8 @@ namespace Skyramp.Game.Analytics;
 /// </summary>
 public sealed class FbAnalytics : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static FbAnalytics? current;
 
     /// <summary>Last status the service reported.</summary>

@@ -14,6 +14,8 @@ namespace Skyramp.Game.Audio;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static AudioManager? instance;
 
     public AudioSource? ButtonAudioSource;

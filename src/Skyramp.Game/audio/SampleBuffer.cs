@@ -5,7 +5,10 @@ public static class SampleBuffer
 {
     public const int Rate = 44100;
 
-    public static float[] Seconds(float seconds) => new float[(int)MathF.Round(seconds * Rate)];
+    public static float[] Seconds(float seconds) => new float[Count(seconds)];
+
+    /// <summary>How many samples <paramref name="seconds"/> take.</summary>
+    public static int Count(float seconds) => (int)MathF.Round(seconds * Rate);
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/> (silence stays silence).</summary>
     public static float[] Normalize(float[] s, float peak)

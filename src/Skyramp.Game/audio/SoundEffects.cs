@@ -6,13 +6,26 @@ namespace Skyramp.Game.Audio;
 /// </summary>
 public static class SoundEffects
 {
+    // Clip lengths, known before a clip is rendered (the audio model plays by length).
+    public const float ButtonClickSeconds = 0.07f;
+    public const float InnerButtonClickSeconds = 0.16f;
+    public const float CarDoorOpenSeconds = 0.75f;
+    public const float LevelCompleteSeconds = 2.1f;
+    public const float LevelFailSeconds = 2.0f;
+    public const float TrackRiseSeconds = 2.6f;
+    public const float HandBrakeSkidSeconds = 1.3f;
+    public const float NitroBoostSeconds = 1.5f;
+    public const float Explosion1Seconds = 1.8f;
+    public const float Explosion2Seconds = 2.1f;
+    public const float Explosion3Seconds = 2.6f;
+
     private const int R = SampleBuffer.Rate;
     private const float Peak = 0.9f;
 
     /// <summary>A short bright tick: two high partials and a noise transient.</summary>
     public static float[] ButtonClick()
     {
-        var s = SampleBuffer.Seconds(0.07f);
+        var s = SampleBuffer.Seconds(ButtonClickSeconds);
         var noise = new SynthNoise(11);
         var hp = SynthFilter.Create(2500, 0.7f, R);
         for (var i = 0; i < s.Length; i++)
@@ -29,7 +42,7 @@ public static class SoundEffects
     /// <summary>A rounder "blip" for choices: a quick upward glide with a soft triangle body.</summary>
     public static float[] InnerButtonClick()
     {
-        var s = SampleBuffer.Seconds(0.16f);
+        var s = SampleBuffer.Seconds(InnerButtonClickSeconds);
         double phase = 0;
         for (var i = 0; i < s.Length; i++)
         {
@@ -46,7 +59,7 @@ public static class SoundEffects
     /// <summary>A car door: the metallic latch, then the heavy thud of the door swinging shut on its seal.</summary>
     public static float[] CarDoorOpen()
     {
-        var s = SampleBuffer.Seconds(0.75f);
+        var s = SampleBuffer.Seconds(CarDoorOpenSeconds);
         var noise = new SynthNoise(23);
         var latch = SynthFilter.Create(3200, 3f, R);
         var thudNoise = SynthFilter.Create(380, 0.8f, R);
@@ -77,7 +90,7 @@ public static class SoundEffects
     /// <summary>The victory jingle: a rising major arpeggio landing on a bright held chord.</summary>
     public static float[] LevelComplete()
     {
-        var s = SampleBuffer.Seconds(2.1f);
+        var s = SampleBuffer.Seconds(LevelCompleteSeconds);
         var lead = new Envelope(0.005f, 0.08f, 0.55f, 0.12f);
         var bell = new Envelope(0.002f, 0.5f, 0.2f, 0.6f);
         int[] run = [72, 76, 79, 84];
@@ -91,7 +104,7 @@ public static class SoundEffects
     /// <summary>The fail sting: four falling "wah" notes, the last one long and wobbling.</summary>
     public static float[] LevelFail()
     {
-        var s = SampleBuffer.Seconds(2.0f);
+        var s = SampleBuffer.Seconds(LevelFailSeconds);
         int[] notes = [67, 66, 65, 64];
         float[] starts = [0f, 0.3f, 0.6f, 0.9f];
         float[] lengths = [0.25f, 0.25f, 0.25f, 0.85f];
@@ -120,7 +133,7 @@ public static class SoundEffects
     /// <summary>A track piece rising: a low rumble that grows louder and higher for two seconds, then settles.</summary>
     public static float[] TrackRise()
     {
-        var s = SampleBuffer.Seconds(2.6f);
+        var s = SampleBuffer.Seconds(TrackRiseSeconds);
         var noise = new SynthNoise(37);
         var lp = SynthFilter.Create(100, 0.9f, R);
         double phase = 0;
@@ -142,18 +155,18 @@ public static class SoundEffects
     }
 
     /// <summary>Explosion 1: a single deep boom with a dark noise tail.</summary>
-    public static float[] Explosion1() => Explosion(seed: 101, seconds: 1.8f, brightness: 2600, tail: 0.32f, second: null, crackle: 0f);
+    public static float[] Explosion1() => Explosion(seed: 101, seconds: Explosion1Seconds, brightness: 2600, tail: 0.32f, second: null, crackle: 0f);
 
     /// <summary>Explosion 2: a double blast, the second one a moment after the first.</summary>
-    public static float[] Explosion2() => Explosion(seed: 202, seconds: 2.1f, brightness: 3400, tail: 0.28f, second: 0.17f, crackle: 0f);
+    public static float[] Explosion2() => Explosion(seed: 202, seconds: Explosion2Seconds, brightness: 3400, tail: 0.28f, second: 0.17f, crackle: 0f);
 
     /// <summary>Explosion 3: a long rolling blast with falling debris crackling in its tail.</summary>
-    public static float[] Explosion3() => Explosion(seed: 303, seconds: 2.6f, brightness: 2200, tail: 0.5f, second: null, crackle: 1f);
+    public static float[] Explosion3() => Explosion(seed: 303, seconds: Explosion3Seconds, brightness: 2200, tail: 0.5f, second: null, crackle: 1f);
 
     /// <summary>The handbrake skid: a jittering tyre squeal over the scrub of rubber on asphalt.</summary>
     public static float[] HandBrakeSkid()
     {
-        var s = SampleBuffer.Seconds(1.3f);
+        var s = SampleBuffer.Seconds(HandBrakeSkidSeconds);
         var noise = new SynthNoise(55);
         var scrub = SynthFilter.Create(1900, 1.5f, R);
         var jitter = SynthFilter.Create(9, 0.7f, R);
@@ -178,7 +191,7 @@ public static class SoundEffects
     /// <summary>The nitro boost: a rushing whoosh sweeping upwards over a low roar.</summary>
     public static float[] NitroBoost()
     {
-        var s = SampleBuffer.Seconds(1.5f);
+        var s = SampleBuffer.Seconds(NitroBoostSeconds);
         var noise = new SynthNoise(77);
         var sweep = SynthFilter.Create(300, 2.5f, R);
         var roar = SynthFilter.Create(160, 0.8f, R);

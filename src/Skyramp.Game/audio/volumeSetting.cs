@@ -14,6 +14,8 @@ namespace Skyramp.Game.Audio;
 /// </summary>
 public sealed class volumeSetting : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static volumeSetting? instance;
 
     public AudioMixer? CarMixer;

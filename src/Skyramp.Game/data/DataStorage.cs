@@ -11,19 +11,33 @@ namespace Skyramp.Game.Data;
 /// </summary>
 public sealed partial class DataStorage : Behaviour
 {
+    // The class-wide state is one per thread: an engine runs on one thread, and tests run engines
+    // side by side.
     /// <summary>The registered store component of this run.</summary>
+    [ThreadStatic]
     public static DataStorage? instance;
 
+    [ThreadStatic]
     public static int current_level;
+    [ThreadStatic]
     public static int Current_Mode;
+    [ThreadStatic]
     public static int current_vehicle;
+    [ThreadStatic]
     public static int current_Horse;
+    [ThreadStatic]
     public static int count_stop;
+    [ThreadStatic]
     public static bool level_complete;
+    [ThreadStatic]
     public static bool Level_Fail;
+    [ThreadStatic]
     public static bool is_video_watch;
+    [ThreadStatic]
     public static bool IsPause;
+    [ThreadStatic]
     public static bool InBrakezone;
+    [ThreadStatic]
     public static bool AutoBraking;
 
     private static PreferencesStore Prefs => GameEngine.Current.Preferences;

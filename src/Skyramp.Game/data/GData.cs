@@ -10,6 +10,8 @@ namespace Skyramp.Game.Data;
 /// </summary>
 public sealed class GData : Behaviour
 {
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static GData? instance;
 
     public int Total_Levels = 50;

@@ -13,6 +13,8 @@ public sealed class SaveProblemNotice : Behaviour, IUpdatable
     public const string ObjectName = "SaveProblemNotice";
     public const string Prefix = "Progress cannot be saved: ";
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static SaveProblemNotice? instance;
     private string? shown;
 

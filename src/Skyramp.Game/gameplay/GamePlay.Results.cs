@@ -48,6 +48,8 @@ public sealed partial class GamePlay
         wallet.AddDiamonds(diamonds);
         if (CoinTXT is not null) CoinTXT.Value = coins.ToString(CultureInfo.InvariantCulture);
         if (DimondTXT is not null) DimondTXT.Value = diamonds.ToString(CultureInfo.InvariantCulture);
+        Menus.RewardPop.Of(CoinTXT)?.Show(coins);
+        Menus.RewardPop.Of(DimondTXT)?.Show(diamonds);
         if (TotalTXT is not null) TotalTXT.Value = "1500";
         var shown = (level + 1).ToString(CultureInfo.InvariantCulture);
         Engine.Log.Info(coinsFirst ? "increment in coin   .  " + shown : "increment in Dimond   .  " + shown);

@@ -28,6 +28,8 @@ public sealed partial class GamePlay : Behaviour
     /// <summary>How the ad requests of this scene name their caller in the log.</summary>
     private const string AdCaller = "GamePlay";
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static GamePlay? instance;
 
     /// <summary>Level roots of mode 0, hidden in the scene; index = level number. Only the level being played is built.</summary>

@@ -18,6 +18,8 @@ public sealed class PlaypLAYER : Behaviour, ITriggerListener
 {
     public const string CharacterTag = "PlayerCharacter";
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static PlaypLAYER? instance;
 
     /// <summary>Character objects, indexed by "charator".</summary>

@@ -19,6 +19,7 @@ public sealed class ReSpawnPlayer : Behaviour
 {
     public const string PlayerTag = "Player";
 
+
     private static readonly string[] SmallNumbers = ["-1", "0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     public GamePlay? gamePlay;
@@ -39,6 +40,8 @@ public sealed class ReSpawnPlayer : Behaviour
 
     private int Durtifix = 1;
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static ReSpawnPlayer? instance;
 
     /// <summary>The respawn controller of the loaded level, set when it is created.</summary>

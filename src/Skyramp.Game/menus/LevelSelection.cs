@@ -22,6 +22,8 @@ public sealed class LevelSelection : Behaviour
     private const string Caller = "LevelSelection";
 
     /// <summary>The component of the loaded level selection; set when it is created.</summary>
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     public static LevelSelection? instance;
 
     public GameObject?[] levelsNos = new GameObject?[LevelCount];

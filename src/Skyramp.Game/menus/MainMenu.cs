@@ -30,6 +30,8 @@ public sealed partial class MainMenu : Behaviour, IUpdatable, IPrivacyPageOpener
 
     private const string Caller = "MainMenu";
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static MainMenu? cached;
 
     public Image? loadingFiller;

@@ -1,5 +1,5 @@
 using Skyramp.Engine.Scenes;
-using Skyramp.Game.Audio;
+using Skyramp.Engine.Storage;
 using Skyramp.Game.Config;
 
 namespace Skyramp.Game.Scenes;
@@ -13,11 +13,12 @@ public static class GameScenes
     public const string GamePlay = GamePlayScene.Name;
 
     /// <summary>Adds the start scene (build index 0), "MainMenu" (build index 1), "LevelSelection" and "GamePlay", in that order.</summary>
-    public static BuildList Register(BuildList list, GameConfig config)
+    /// <param name="cache">Where the menus' pictures are kept between runs; null paints them every run.</param>
+    public static BuildList Register(BuildList list, GameConfig config, ContentCache? cache = null)
     {
-        // The start scene's sound player needs every clip and the menus their pictures; make them while the host starts up.
-        _ = GameSounds.Preload();
-        _ = MenuIcons.Preload();
+        // The menus need their pictures; make them while the host starts up. Sounds are made only
+        // when a sound device is there to play them.
+        _ = MenuIcons.Preload(cache);
         list.Add(Start, _ => StartScene.Build(config));
         list.Add(MainMenu, _ => MainMenuScene.Build(config));
         list.Add(LevelSelection, _ => LevelSelectionScene.Build());

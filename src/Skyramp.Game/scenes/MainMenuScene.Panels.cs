@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyramp.AdLayer.Promo;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
@@ -56,6 +57,7 @@ public static partial class MainMenuScene
         MenuUi.Button(t, "RateUsButton", "Rate Us", GameUi.BottomLeft, new Vector2(345f, -52f), small, MenuUi.SmallButton, m.rateusButton, 24f, MenuIcons.Star);
         MenuUi.Button(t, "PrivacyButton", "Privacy", GameUi.BottomLeft, new Vector2(560f, -52f), small, MenuUi.SmallButton, m.PrivcyButton, 24f);
         MenuUi.Button(t, "MoreGamesButton", "More Games", GameUi.BottomLeft, new Vector2(775f, -52f), small, MenuUi.SmallButton, m.quilloLink, 24f);
+        IconAdSlot.Build(t, "IconAd", GameUi.BottomLeft, new Vector2(952f, -86f), 100f);
         MenuUi.Button(t, "ExitButton", "Exit", MenuUi.BottomRight, new Vector2(-110f, -52f), new Vector2(160f, 58f), MenuUi.DangerRed, m.ExitButton, 26f);
 
         m.Mainmenupanel = panel;

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
-using static Skyramp.Game.Scenes.IconPainter;
+using static Skyramp.Engine.UI.IconPainter;
 
 namespace Skyramp.Game.Scenes;
 
-/// <summary>Larger pictures of the menu screens, painted once per run on first use. Main thread.</summary>
+/// <summary>Larger pictures of the menu screens, painted on first use (or loaded from the cache). Any thread.</summary>
 public static class MenuArt
 {
-    private static readonly Lazy<Texture2D> SkylineArt = new(PaintSkyline);
+    private static readonly Lazy<Texture2D> SkylineArt = new(() => PictureCache.Load("art-skyline", PaintSkyline));
 
     /// <summary>
     /// Rolling hills with a stunt ramp and a car in the air, dark against the sky; 6:1, meant to be

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Storage;
 using Skyramp.Engine.UI;
-using static Skyramp.Game.Scenes.IconPainter;
+using static Skyramp.Engine.UI.IconPainter;
 
 namespace Skyramp.Game.Scenes;
 
@@ -13,18 +14,18 @@ public static class MenuIcons
 {
     private const int Size = 96;
 
-    private static readonly Lazy<Texture2D> CoinIcon = new(PaintCoin);
-    private static readonly Lazy<Texture2D> DiamondIcon = new(PaintDiamond);
-    private static readonly Lazy<Texture2D> LockIcon = new(PaintLock);
-    private static readonly Lazy<Texture2D> GiftIcon = new(PaintGift);
-    private static readonly Lazy<Texture2D> StarIcon = new(PaintStar);
-    private static readonly Lazy<Texture2D> GlowIcon = new(PaintGlow);
-    private static readonly Lazy<Texture2D> BurstIcon = new(PaintBurst);
-    private static readonly Lazy<Texture2D> GearIcon = new(PaintGear);
-    private static readonly Lazy<Texture2D> VideoIcon = new(PaintVideo);
-    private static readonly Lazy<Texture2D> CheckIcon = new(PaintCheck);
-    private static readonly Lazy<Texture2D> FlagIcon = new(PaintFlag);
-    private static readonly Lazy<Texture2D> GaugeIcon = new(PaintGauge);
+    private static readonly Lazy<Texture2D> CoinIcon = new(() => PictureCache.Load("icon-coin", PaintCoin));
+    private static readonly Lazy<Texture2D> DiamondIcon = new(() => PictureCache.Load("icon-diamond", PaintDiamond));
+    private static readonly Lazy<Texture2D> LockIcon = new(() => PictureCache.Load("icon-lock", PaintLock));
+    private static readonly Lazy<Texture2D> GiftIcon = new(() => PictureCache.Load("icon-gift", PaintGift));
+    private static readonly Lazy<Texture2D> StarIcon = new(() => PictureCache.Load("icon-star", PaintStar));
+    private static readonly Lazy<Texture2D> GlowIcon = new(() => PictureCache.Load("icon-glow", PaintGlow));
+    private static readonly Lazy<Texture2D> BurstIcon = new(() => PictureCache.Load("icon-burst", PaintBurst));
+    private static readonly Lazy<Texture2D> GearIcon = new(() => PictureCache.Load("icon-gear", PaintGear));
+    private static readonly Lazy<Texture2D> VideoIcon = new(() => PictureCache.Load("icon-video", PaintVideo));
+    private static readonly Lazy<Texture2D> CheckIcon = new(() => PictureCache.Load("icon-check", PaintCheck));
+    private static readonly Lazy<Texture2D> FlagIcon = new(() => PictureCache.Load("icon-flag", PaintFlag));
+    private static readonly Lazy<Texture2D> GaugeIcon = new(() => PictureCache.Load("icon-gauge", PaintGauge));
 
     public static Texture2D Coin => CoinIcon.Value;
 
@@ -56,14 +57,17 @@ public static class MenuIcons
     public static Texture2D Gauge => GaugeIcon.Value;
 
     /// <summary>
-    /// Paints every icon and the menu art on a worker thread, so the first menu does not wait for
-    /// them; a scene that asks first simply waits for that picture (the lazies are thread-safe).
+    /// Loads every icon and the menu art from <paramref name="cache"/>, painting (side by side) and
+    /// storing those it lacks, on worker threads, so the first menu does not wait for them; a scene
+    /// that asks first simply waits for that picture (the lazies are thread-safe). Main thread.
     /// </summary>
-    public static Task Preload() => Task.Run(() =>
+    public static Task Preload(ContentCache? cache = null)
     {
-        foreach (var icon in (Lazy<Texture2D>[])[CoinIcon, DiamondIcon, LockIcon, GiftIcon, StarIcon, GlowIcon, BurstIcon, GearIcon, VideoIcon, CheckIcon, FlagIcon, GaugeIcon]) _ = icon.Value;
-        _ = MenuArt.Skyline;
-    });
+        PictureCache.Use(cache);
+        return Task.Run(() => Parallel.ForEach(
+            [() => MenuArt.Skyline, .. ((Lazy<Texture2D>[])[CoinIcon, DiamondIcon, LockIcon, GiftIcon, StarIcon, GlowIcon, BurstIcon, GearIcon, VideoIcon, CheckIcon, FlagIcon, GaugeIcon]).Select(icon => (Func<Texture2D>)(() => icon.Value))],
+            picture => _ = picture()));
+    }
 
     private static Vector2 V(float x, float y) => new(x, y);
 

@@ -1,10 +1,11 @@
 using System.Text.Json;
+using Skyramp.Platform.Review;
 
 namespace Skyramp.Platform.Desktop.Ads;
 
 /// <summary>
 /// How the two simulated ad networks behave: start-up times, per ad-unit latency, fill and revenue,
-/// and the timings of the placeholder ads. Read from the "simulation" section of the ad layer's
+/// and the timings of the placeholder ads; and how the store's review library answers. Read from the "simulation" section of the ad layer's
 /// configuration; every number is checked, an unknown name rejects the section. Immutable.
 /// </summary>
 public sealed record AdSimulationSettings
@@ -35,6 +36,15 @@ public sealed record AdSimulationSettings
 
     /// <summary>A banner on screen loads a new creative this often.</summary>
     public double BannerRefreshSeconds { get; init; } = 30.0;
+
+    /// <summary>Seconds the store takes to hand out review information.</summary>
+    public double ReviewRequestSeconds { get; init; } = 0.5;
+
+    /// <summary>What the request for review information ends with; <see cref="ReviewError.None"/> hands it out.</summary>
+    public ReviewError ReviewRequestError { get; init; } = ReviewError.None;
+
+    /// <summary>What a launch of the review sheet ends with; with an error the sheet does not open.</summary>
+    public ReviewError ReviewLaunchError { get; init; } = ReviewError.None;
 
     /// <summary>Ads carry a "Test ad" mark (the host's <c>--ad-test-mode</c>).</summary>
     public bool TestAds { get; init; }
@@ -70,6 +80,9 @@ public sealed record AdSimulationSettings
                     "appOpenCloseDelaySeconds" => settings with { AppOpenCloseDelaySeconds = Number(entry.Value, name, 0, 30, sourceName) },
                     "bannerRefreshSeconds" => settings with { BannerRefreshSeconds = Number(entry.Value, name, 5, 600, sourceName) },
                     "defaults" => settings with { DefaultUnit = Unit(entry.Value, new AdUnitSimulation(1.0, 1.0), name, sourceName) },
+                    "reviewRequestSeconds" => settings with { ReviewRequestSeconds = Number(entry.Value, name, 0, 30, sourceName) },
+                    "reviewRequestError" => settings with { ReviewRequestError = Error(entry.Value, name, sourceName) },
+                    "reviewLaunchError" => settings with { ReviewLaunchError = Error(entry.Value, name, sourceName) },
                     "units" => settings,
                     _ => throw new AdSimulationSettingsException($"{sourceName}: the simulation settings have no setting \"{name}\""),
                 };
@@ -116,6 +129,13 @@ public sealed record AdSimulationSettings
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && d >= min && d <= max) return d;
         throw new AdSimulationSettingsException($"{sourceName}: {name} must be a number from {min} to {max}");
+    }
+
+    private static ReviewError Error(JsonElement value, string name, string sourceName)
+    {
+        // By name only: Enum.TryParse would also take numbers ("2").
+        if (value.ValueKind == JsonValueKind.String && Enum.GetNames<ReviewError>().Contains(value.GetString()) && Enum.TryParse<ReviewError>(value.GetString(), out var error)) return error;
+        throw new AdSimulationSettingsException($"{sourceName}: {name} must be one of {string.Join(", ", Enum.GetNames<ReviewError>())}");
     }
 
     private static string Text(JsonElement value, string name, string sourceName)

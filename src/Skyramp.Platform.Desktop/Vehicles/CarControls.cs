@@ -77,6 +77,7 @@ public sealed partial class CarControls : Behaviour, IUpdatable
             Math.Clamp(orbitDrag.X / OrbitDragForFullRate, -1f, 1f),
             Math.Clamp(orbitDrag.Y / OrbitDragForFullRate, -1f, 1f));
         orbitDrag = Vector2.Zero;
+        mapper.SpeedKmh = Car?.Speed ?? 0f;
         mapper.Map(Engine.Input, screen, scheme, Engine.Time.UnscaledDeltaTime, Target);
         if (!KitBoost) Target.Boost = 0f;
         if (!wheelHeld) wheelSteer = MathUtil.MoveTowards(wheelSteer, 0f, ControlMapper.ReturnRate * Engine.Time.UnscaledDeltaTime);

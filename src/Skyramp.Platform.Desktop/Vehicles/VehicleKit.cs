@@ -40,9 +40,7 @@ public sealed class VehicleKit : IVehicleKit
         set
         {
             controlScheme = value;
-            var engine = GameEngine.CurrentOrNull;
-            if (engine is null) return;
-            foreach (var c in engine.FindObjectsOfType<CarControls>(includeInactive: true)) c.Scheme = value;
+            foreach (var c in LiveControls()) c.Scheme = value;
         }
     }
 
@@ -78,11 +76,13 @@ public sealed class VehicleKit : IVehicleKit
         set
         {
             kitBoostKeys = value;
-            var engine = GameEngine.CurrentOrNull;
-            if (engine is null) return;
-            foreach (var c in engine.FindObjectsOfType<CarControls>(includeInactive: true)) c.KitBoost = value;
+            foreach (var c in LiveControls()) c.KitBoost = value;
         }
     }
+
+    /// <summary>Every set of controls in the current engine's scene, shown or hidden.</summary>
+    private static IEnumerable<CarControls> LiveControls() =>
+        GameEngine.CurrentOrNull?.FindObjectsOfType<CarControls>(includeInactive: true) ?? [];
 
     public VehicleProfile GetProfile(int index) => VehicleProfiles.From(VehicleTunings.Get(index));
 

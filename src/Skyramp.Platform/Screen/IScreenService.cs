@@ -5,4 +5,7 @@ public interface IScreenService
 {
     /// <summary>Seconds of inactivity before the screen dims, or <see cref="ScreenSleep.NeverSleep"/> / <see cref="ScreenSleep.SystemSetting"/>.</summary>
     int SleepTimeout { get; set; }
+
+    /// <summary>The screen's orientation now.</summary>
+    ScreenOrientation Orientation { get; }
 }

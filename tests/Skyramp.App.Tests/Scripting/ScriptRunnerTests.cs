@@ -122,15 +122,18 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
-    public void Click_PressesTheButtonEvenUnderACoveringPanel()
+    public void Click_RefusesAButtonUnderACoveringPanel_AsARealClickWould()
     {
         using var run = new ScriptHarness();
         var canvas = run.Component<Canvas>("DemoCanvas");
         var cover = new GameObject(run.Engine, "Cover", canvas.Transform).AddComponent<Image>();
         cover.Rect.Stretch();
 
-        run.Play("click DemoButton\n");
+        Assert.Null(run.Play("click-if DemoButton\n").Failure);
+        var failed = run.Play("click DemoButton\n");
 
-        Assert.Equal(1, run.Engine.Preferences.GetInt("demoClicks"));
+        Assert.Equal(1, failed.Failure?.Line);
+        Assert.Contains("covered by 'Cover'", failed.Failure?.Reason);
+        Assert.Equal(0, run.Engine.Preferences.GetInt("demoClicks"));
     }
 }

@@ -180,6 +180,32 @@ public sealed class AudioOutputTests : IDisposable
         Assert.Equal(0, device.Count("Play"));
     }
 
+    [Fact]
+    public void ARenderedOnUseClip_IsMadeOnlyOnceItCanBeHeard_OffTheMainThread_ThenPlays()
+    {
+        var renders = 0;
+        var renderThread = -1;
+        var source = new GameObject(engine, "music").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("music", 4410, () =>
+        {
+            Interlocked.Increment(ref renders);
+            renderThread = Environment.CurrentManagedThreadId;
+            return new float[4410];
+        });
+        source.Loop = true;
+        source.Volume = 0f;
+        source.Play();
+        host.RunFrames(5);
+
+        Assert.Equal(0, renders);
+        Assert.Equal(0, device.Count("Load"));
+
+        source.Volume = 1f;
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return device.Sounding("music") >= 0; }, TimeSpan.FromSeconds(5)));
+        Assert.Equal(1, renders);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, renderThread);
+    }
+
     private AudioSource Source(string clip, float seconds)
     {
         var s = new GameObject(engine, clip).AddComponent<AudioSource>();

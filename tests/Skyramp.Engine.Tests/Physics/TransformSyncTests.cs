@@ -51,6 +51,53 @@ public sealed class TransformSyncTests
         Assert.Equal(4.5f, hit.Distance, 1e-4f);
     }
 
+    public enum StaticMove { Itself, ItsParent, ItsGrandparent, ReparentedThenNewParentMoved, ReparentedWithoutKeepingTheWorldPose }
+
+    [Theory]
+    [InlineData(StaticMove.Itself)]
+    [InlineData(StaticMove.ItsParent)]
+    [InlineData(StaticMove.ItsGrandparent)]
+    [InlineData(StaticMove.ReparentedThenNewParentMoved)]
+    [InlineData(StaticMove.ReparentedWithoutKeepingTheWorldPose)]
+    public void AStaticColliderMovedAfterSomeSteps_IsWhereItWasMovedAtTheNextStep(StaticMove how)
+    {
+        using var s = new PhysicsScene();
+        var grandparent = new GameObject(s.Engine, "Grandparent");
+        var parent = new GameObject(s.Engine, "Parent", grandparent.Transform);
+        var wall = s.StaticBox("Wall", Vector3.Zero, Vector3.One);
+        wall.Transform.SetParent(parent.Transform);
+        var other = new GameObject(s.Engine, "Other");
+        s.Steps(3);
+
+        var moved = new Vector3(0, 0, 10);
+        switch (how)
+        {
+            case StaticMove.Itself: wall.Transform.Position = moved; break;
+            case StaticMove.ItsParent: parent.Transform.Position = moved; break;
+            case StaticMove.ItsGrandparent: grandparent.Transform.Position = moved; break;
+            case StaticMove.ReparentedThenNewParentMoved:
+                wall.Transform.SetParent(other.Transform);
+                s.Steps(1);
+                other.Transform.Position = moved;
+                break;
+            case StaticMove.ReparentedWithoutKeepingTheWorldPose:
+                other.Transform.Position = moved;
+                wall.Transform.SetParent(other.Transform, keepWorld: false);
+                break;
+        }
+
+        s.Steps(1);
+
+        Assert.False(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        Assert.True(s.Physics.Raycast(new Vector3(0, 5, 10), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 1e-4f);
+
+        // Moves after a re-parenting are followed through the new parents, not the old.
+        parent.Transform.Position = new Vector3(0, 0, -30);
+        s.Steps(1);
+        Assert.Equal(how is StaticMove.ReparentedThenNewParentMoved or StaticMove.ReparentedWithoutKeepingTheWorldPose, s.Physics.Raycast(new Vector3(0, 5, 10), -Vector3.UnitY, 10f));
+    }
+
     [Fact]
     public void HiddenPlatform_StopsCarrying_AndCarriesAgainWhenShown()
     {

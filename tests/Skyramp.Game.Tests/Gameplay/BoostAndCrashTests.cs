@@ -249,6 +249,11 @@ public sealed class BoostAndCrashTests
     {
         using var rig = new GameplayRig(tracks: TestTrack.Flat, realKits: true);
         rig.DriveOff();
+        // A mouse press shows the touch buttons (a desktop player may have hidden them with the keys).
+        rig.Engine.Input.SetPointer(new Vector2(640f, 300f), true);
+        rig.Step();
+        rig.Engine.Input.SetPointer(new Vector2(640f, 300f), false);
+        rig.Step();
         var ui = rig.Engine.Ui;
         var body = VehicleBody.Body(rig.Player)!;
         var nos = rig.Component<NOSScript>();

@@ -79,5 +79,5 @@ public sealed class ShippedLevelTests(ITestOutputHelper output)
 
     private static float TimeLimit(GameplayRig rig) => rig.GamePlay.Track!.TimeLimit;
 
-    private static IReadOnlyList<System.Numerics.Vector3> Waypoints(GameplayRig rig) => rig.GamePlay.Track!.Waypoints;
+    private static IReadOnlyList<System.Numerics.Vector3> Waypoints(GameplayRig rig) => GamePlayScene.PlayerLine(rig.GamePlay.Track!);
 }

@@ -1,8 +1,10 @@
 using Skyramp.Game.Levels;
+using Skyramp.Game.Tests.Support;
 using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.Game.Tests.Levels;
 
+[Collection(ProcessWideState.Name)]
 public sealed class LevelLibraryTests : IDisposable
 {
     /// <summary>The shipped vehicle kit, whose slowest and fastest cars the level checks plan with.</summary>

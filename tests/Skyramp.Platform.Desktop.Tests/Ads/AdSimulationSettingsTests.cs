@@ -1,4 +1,5 @@
 using Skyramp.Platform.Desktop.Ads;
+using Skyramp.Platform.Review;
 
 namespace Skyramp.Platform.Desktop.Tests.Ads;
 
@@ -23,6 +24,16 @@ public sealed class AdSimulationSettingsTests
         Assert.Equal(10, settings.RewardedVideoSeconds);
     }
 
+    [Fact]
+    public void ReviewLibrary_AnswersAsConfigured()
+    {
+        var settings = AdSimulationSettings.Parse("""{ "reviewRequestSeconds": 2.5, "reviewRequestError": "StoreNotFound", "reviewLaunchError": "LaunchFailed" }""", "adlayer.json");
+
+        Assert.Equal(2.5, settings.ReviewRequestSeconds);
+        Assert.Equal(ReviewError.StoreNotFound, settings.ReviewRequestError);
+        Assert.Equal(ReviewError.LaunchFailed, settings.ReviewLaunchError);
+    }
+
     [Theory]
     [InlineData("""{ "units": { "high": { "fill": 1.5 } } }""", "units.high.fill must be a number from 0 to 1")]
     [InlineData("""{ "units": { "high": { "fil": 1 } } }""", "units.high has no setting \"fil\"")]
@@ -32,6 +43,8 @@ public sealed class AdSimulationSettingsTests
     [InlineData("""{ "units": [] }""", "\"units\" is not an object")]
     [InlineData("[]", "not a JSON object")]
     [InlineData("{", "not valid JSON")]
+    [InlineData("""{ "reviewLaunchError": "Broken" }""", "reviewLaunchError must be one of None, StoreNotFound, RequestFailed, LaunchFailed")]
+    [InlineData("""{ "reviewRequestError": "2" }""", "reviewRequestError must be one of")]
     public void InvalidSettings_AreRejected_NamingTheSourceAndTheReason(string json, string reason)
     {
         var error = Assert.Throws<AdSimulationSettingsException>(() => AdSimulationSettings.Parse(json, "adlayer.json"));

@@ -34,6 +34,9 @@ internal static class ScenarioScripts
     public const string FreshInstallToCareerLevelOne = FreshInstallToMainMenu +
         """
         click Play
+        # the interstitial that Play asks for covers the mode panel until it is closed
+        wait 3.2
+        click-if Close
         click Career
         wait 0.3
         expect-scene LevelSelection

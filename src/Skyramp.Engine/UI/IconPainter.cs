@@ -1,15 +1,15 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
-using Skyramp.Engine.UI;
 
-namespace Skyramp.Game.Scenes;
+namespace Skyramp.Engine.UI;
 
 /// <summary>
 /// Paints small flat pictures into a texture: shapes laid over each other with anti-aliased edges
 /// (3×3 samples a pixel). Coordinates run 0..1 down the height (Y down) and 0..width/height across,
-/// so a square icon is the unit square. Used once per picture while scenes build.
+/// so a square icon is the unit square. Used once per picture while scenes build (menu icons, the
+/// rating stars of the rate-us dialog and the store's review sheet).
 /// </summary>
-internal sealed class IconPainter
+public sealed class IconPainter
 {
     private const int Samples = 3;
     private readonly int width;
