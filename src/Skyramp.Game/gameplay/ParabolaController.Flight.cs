@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Gameplay;
@@ -60,7 +61,7 @@ public sealed partial class ParabolaController
         // A dynamic body carried along keeps the path's velocity, not the gravity it would gather meanwhile.
         if (carryingPlain && rb is { IsKinematic: false } body)
         {
-            body.Velocity = velocity;
+            body.Velocity = t >= path.completeDuration ? HandBack(path) : velocity;
             body.AngularVelocity = Vector3.Zero;
         }
     }
@@ -89,10 +90,24 @@ public sealed partial class ParabolaController
         if (carryingPlain)
         {
             StuntSound.Restore(Engine, CarMixer, CarMIXER_SFX);
-            if (rb is { IsKinematic: false } body && parabolaFly is { } path) body.Velocity = path.GetVelocityAtTime(path.completeDuration);
+            if (rb is { IsKinematic: false } body && parabolaFly is { } path) body.Velocity = HandBack(path);
         }
 
         tt?.GameObject.GetComponent<IAiDriver>()?.CatchUp();
+    }
+
+    /// <summary>
+    /// The velocity at the path's end, coming down no faster than a fall from the top of the last arc:
+    /// an arc flown faster than a thrown car would fly it must not slam the car into the road.
+    /// </summary>
+    public static Vector3 HandBack(ParabolaFly path)
+    {
+        var v = path.GetVelocityAtTime(path.completeDuration);
+        if (path.ArcCount == 0) return v;
+        var end = path.GetPositionAtTime(path.completeDuration);
+        var fall = MathF.Max(path.getHighestPoint(path.ArcCount - 1).Y - end.Y, 0f);
+        var down = -MathF.Sqrt(2f * Earth.Gravity * fall);
+        return v.Y < down ? v with { Y = down } : v;
     }
 
     private static bool IsBelow(Transform node, Transform ancestor)

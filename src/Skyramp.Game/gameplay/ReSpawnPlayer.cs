@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Coroutines;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Data;
+using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -126,6 +127,8 @@ public sealed class ReSpawnPlayer : Behaviour
         {
             vehicle.Transform.Rotation = PlayerSpwanPoint.Transform.Rotation;
             vehicle.Transform.Position = PlayerSpwanPoint.Transform.Position;
+            // An autopilot at the wheel drives on from here, not towards where the car was.
+            vehicle.GetComponent<IAiDriver>()?.CatchUp();
         }
 
         StartCoroutine(ReleaseOnDemandAfter(vehicle, 1f));
@@ -157,6 +160,7 @@ public sealed class ReSpawnPlayer : Behaviour
         if (PlayerSpwanPoint is not null) vehicle.Transform.Rotation = PlayerSpwanPoint.Transform.Rotation;
         game?.CarSoundReset();
         if (PlayerSpwanPoint is not null) vehicle.Transform.Position = PlayerSpwanPoint.Transform.Position;
+        vehicle.GetComponent<IAiDriver>()?.CatchUp();
         Durtifix = 1;
     }
 

@@ -40,7 +40,7 @@ public sealed partial class AiDriver
         NextWaypoint = best;
     }
 
-    /// <summary>How many waypoints ahead a catch-up looks for the car: a flight carries it over a few dozen metres, not a lap.</summary>
+    /// <summary>How many waypoints either way a catch-up looks for the car: a flight or a respawn moves it a few hundred metres, not a lap.</summary>
     private const int CatchUpWindow = 24;
 
     public void CatchUp()
@@ -55,14 +55,17 @@ public sealed partial class AiDriver
         var pos = Transform.Position;
         var best = NextWaypoint;
         var bestDist = float.MaxValue;
+        // Ahead after a flight, behind after a respawn at a checkpoint: either way not a lap away.
+        var first = Loop ? NextWaypoint - CatchUpWindow : Math.Max(NextWaypoint - CatchUpWindow, 0);
         var last = Loop ? NextWaypoint + CatchUpWindow : Math.Min(NextWaypoint + CatchUpWindow, waypoints.Count - 1);
-        for (var k = NextWaypoint; k <= last; k++)
+        for (var k = first; k <= last; k++)
         {
-            var d = Vector3.DistanceSquared(waypoints[k % waypoints.Count], pos);
+            var index = ((k % waypoints.Count) + waypoints.Count) % waypoints.Count;
+            var d = Vector3.DistanceSquared(waypoints[index], pos);
             if (d < bestDist)
             {
                 bestDist = d;
-                best = k % waypoints.Count;
+                best = index;
             }
         }
 

@@ -26,8 +26,8 @@ public interface IAiDriver
     float MaxSpeedKmh { get; set; }
 
     /// <summary>
-    /// Takes up the waypoints again from where the car now is, after something carried it far along
-    /// the track (a flight ramp): the next waypoint becomes the first one ahead of it.
+    /// Takes up the waypoints again from where the car now is, after something else moved it along
+    /// the track (a flight ramp ahead, a respawn back): the next waypoint becomes the first one ahead of it.
     /// </summary>
     void CatchUp();
 }

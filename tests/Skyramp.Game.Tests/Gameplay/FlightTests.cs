@@ -325,10 +325,11 @@ public sealed class FlightTests
 
         var end = ramp.parabolaFly!.GetVelocityAtTime(ramp.GetDuration());
         var v = Body(rig).Velocity;
-        // Down and forward as the path ends, at its speed: no gravity gathered while carried.
-        Assert.InRange(v.Length(), 19f, 21f);
-        Assert.True(Vector3.Distance(end, v) < 1f, $"Handed back at {v}, the path ends at {end}.");
-        Assert.True(v.Y < 0f && v.Z > 0f);
+        // Forward as the path ends, at its speed, and down no faster than a fall from the hop's top
+        // (6 up): no gravity gathered while carried, no slam of an arc flown faster than a throw.
+        Assert.Equal(end.Z, v.Z, 1);
+        Assert.Equal(-MathF.Sqrt(2f * 9.81f * 6f), v.Y, 1);
+        Assert.True(end.Y < v.Y, $"Handed back at {v}, the path ends at {end}.");
         Assert.Equal(0f, CarDecibels(rig), 2);
         Assert.Equal(1, driver.CatchUps);
     }

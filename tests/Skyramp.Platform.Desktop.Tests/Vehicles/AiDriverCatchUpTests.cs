@@ -11,22 +11,31 @@ public sealed class AiDriverCatchUpTests
     [Theory]
     [InlineData(47f, 10)]
     [InlineData(52f, 11)]
-    [InlineData(3f, -1)]
-    public void AfterTheCarWasCarriedAhead_TheNextWaypointIsTheFirstAheadOfIt_NeverOneBehind(float z, int next)
+    [InlineData(3f, 1)]
+    public void AfterTheCarWasMovedAlong_TheNextWaypointIsTheFirstAheadOfIt(float z, int next)
     {
         using var fixture = new DrivingFixture();
         fixture.AddGround();
         var car = fixture.AddCar(0, Vector3.Zero);
         var driver = (AiDriver)fixture.Kit.AddAiDriver(car.GameObject, Line);
         fixture.Host.RunSeconds(0.1);
-        var before = driver.NextWaypoint;
-        Assert.InRange(before, 0, 2);
+        Assert.InRange(driver.NextWaypoint, 0, 2);
 
-        car.Teleport(new Vector3(0f, 0.8f, z), car.Transform.Rotation);
+        if (z > 20f)
+        {
+            car.Teleport(new Vector3(0f, 0.8f, z), car.Transform.Rotation);
+        }
+        else
+        {
+            // Driven on first, then put back near the start, as a respawn does.
+            fixture.Host.RunSeconds(3);
+            Assert.True(driver.NextWaypoint > 3);
+            car.Teleport(new Vector3(0f, 0.8f, z), car.Transform.Rotation);
+        }
+
         driver.CatchUp();
 
-        // -1: no further than it was.
-        Assert.Equal(next < 0 ? before : next, driver.NextWaypoint);
+        Assert.Equal(next, driver.NextWaypoint);
         // And it drives on from there, forward.
         fixture.Host.RunSeconds(3);
         Assert.True(car.Transform.Position.Z > z + 5f, $"The car is at {car.Transform.Position}.");

@@ -28,7 +28,7 @@ public sealed partial class TrackLayout
             var ballistic = MathF.Max(2f, rise * rise / (2f * Earth.Gravity));
             var apex = piece.Settings.ContainsKey("apex") ? piece.Number("apex") : finish ? MathF.Max(FinishApex, ballistic) : ballistic;
             // A plain flight carries the car at about the pace it comes in with, not at the least that clears the gap.
-            var flightSpeed = MathF.Max(jump.TargetSpeed, TrackPhysics.ToMetresPerSecond(CruiseKmh(layout.Level.Mode)) * PlainPace);
+            var flightSpeed = MathF.Max(jump.TargetSpeed, TrackPhysics.ToMetresPerSecond(FlightKmh(layout.Level.Mode)));
             var count = (int)piece.Number("markers", 5f);
             var span = gap + 6f;
             var lipY = height + SpawnHeight * 0.6f;
@@ -36,11 +36,14 @@ public sealed partial class TrackLayout
             var u = (MathF.Sqrt(apex) + MathF.Sqrt(apex + (lipY - endY))) / span;
             var a = u * u;
             var b = 2f * u * MathF.Sqrt(apex);
+            // On a race track the path runs down the player's lane: the car is not pulled across the road
+            // into the opponent's way.
+            var from = lip.Offset(layout.IsRace ? -Width / 4f : 0f);
             var markers = new List<Vector3>();
             for (var i = 0; i < count; i++)
             {
                 var x = span * i / (count - 1);
-                markers.Add(lip.Position + lip.Forward * x + Vector3.UnitY * (lipY + b * x - a * x * x));
+                markers.Add(from + lip.Forward * x + Vector3.UnitY * (lipY + b * x - a * x * x));
             }
 
             if (finish)
@@ -173,8 +176,16 @@ public sealed partial class TrackLayout
 
         private const float FinishFlightSeconds = 3.4f;
 
-        /// <summary>A plain flight's pace as a share of the mode's cruising speed.</summary>
-        private const float PlainPace = 0.8f;
+        /// <summary>
+        /// A plain flight's pace by mode, km/h: about what a quick car brings to the lip, so the flight
+        /// neither brakes a racer (races are won in the fast cars) nor flings a slow car far past its pace.
+        /// </summary>
+        private static float FlightKmh(int mode) => mode switch
+        {
+            1 => 150f,
+            2 => 160f,
+            _ => 110f,
+        };
 
         /// <summary>Depth of a flight ramp's volume along the road, metres: a few frames of a fast car.</summary>
         private const float FlightVolumeDepth = 2f;
