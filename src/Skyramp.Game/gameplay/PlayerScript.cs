@@ -17,8 +17,10 @@ public sealed partial class PlayerScript : Behaviour, IUpdatable, IFixedUpdatabl
     /// <summary>The small forward push (units/s²) the vehicle gets while the boost is not active.</summary>
     public const float IdlePush = 1f;
 
-    /// <summary>The player's vehicle of the loaded level, set when the component is created.</summary>
-    public static PlayerScript? Instance { get; private set; }
+    private static PlayerScript? instance;
+
+    /// <summary>The player's vehicle of the loaded level: set when the component is created, looked up in the current engine when that one is gone.</summary>
+    public static PlayerScript? Instance => SceneSingleton.Resolve(ref instance, includeInactive: true);
 
     /// <summary>The vehicle's physics body.</summary>
     public Rigidbody? rgb;
@@ -45,13 +47,13 @@ public sealed partial class PlayerScript : Behaviour, IUpdatable, IFixedUpdatabl
 
     protected override void Awake()
     {
-        Instance = this;
+        instance = this;
         rgb ??= GetComponent<Rigidbody>();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (instance == this) instance = null;
     }
 
     /// <summary>The boost is active this frame: push with <see cref="Nos_speed"/> and show the flame.</summary>
