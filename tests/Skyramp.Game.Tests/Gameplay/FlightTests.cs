@@ -441,6 +441,26 @@ public sealed class FlightTests
         Assert.All(ramps.SkipLast(1), r => Assert.False(r.is_FinishPoint || r.is_GT_Finish));
     }
 
+    [Fact]
+    public void ACarUnderTheFlightSpeed_JumpsTheGapOnItsOwn_AndLandsOnTheRoad()
+    {
+        using var rig = new GameplayRig(0, 4, tracks: Skyramp.Game.Scenes.GamePlayScene.ShippedTrack, realKits: true);
+        var pilot = Skyramp.Game.Scenes.GamePlayScene.AddAutopilot(rig.GamePlay, rig.GamePlay.Track!.Waypoints);
+        Assert.True(rig.RunUntil(() => pilot.Driver is not null, 60));
+        pilot.Driver!.MaxSpeedKmh = 52f;
+        var ramp = rig.Engine.FindObjectsOfType<ParabolaController>().Single();
+        var lives = rig.Engine.Preferences.GetInt(Skyramp.Game.Data.PreferenceKeys.Life);
+        var past = ramp.getPoints()[^1].Position;
+
+        // Until the car is well past the path's end along the road.
+        Assert.True(rig.RunUntil(() => Vector3.Dot(rig.Player.Transform.Position - past, ramp.Transform.Parent!.Forward) > 30f, 90), $"The car is at {rig.Player.Transform.Position}.");
+
+        Assert.Equal(0, ramp.Flights);
+        Assert.Equal(lives, rig.Engine.Preferences.GetInt(Skyramp.Game.Data.PreferenceKeys.Life));
+        Assert.InRange(rig.Player.Transform.Position.Y - past.Y, -3f, 1f);
+        Assert.Equal(0f, CarDecibels(rig), 2);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.01f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
 }
