@@ -17,6 +17,8 @@ public sealed class FakeVehicleKit : IVehicleKit
 
     public bool KitBoostKeys { get; set; } = true;
 
+    public ControlScheme ControlScheme { get; set; }
+
     public List<GameObject> Vehicles { get; } = [];
 
     public List<FakeAiDriver> Drivers { get; } = [];

@@ -133,9 +133,10 @@ public sealed class VehicleKit : IVehicleKit
 
     public GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch)
     {
-        var car = vehicle.GetComponent<CarController>()
+        // Any rider with the kit's controller interface (a horse too) takes the same controls.
+        var rider = vehicle.GetComponent<ICarController>()
             ?? throw new ArgumentException($"{vehicle.Name} has no car controller.", nameof(vehicle));
-        var controls = CarControls.Build(car.Input, scheme, car);
+        var controls = CarControls.Build(rider.Input, scheme, vehicle.GetComponent<CarController>());
         controls.KitBoost = kitBoostKeys;
         return controls.GameObject;
     }
