@@ -15,6 +15,8 @@ public static class Program
         ("gameplay", "whole levels played by the autopilot, headless (args mode:level or all)", GameplayBench.Run),
         ("gameplay-window", "a level played by the autopilot in the 1280x720 window", GameplayBench.RunWindow),
         ("gameplay-shots", "screenshots of a level's moments in the window (arg mode:level)", GameplayShots.Run),
+        ("flights", "the levels with flight ramps played by the autopilot, headless (args mode:level)", FlightBench.Run),
+        ("flight-shots", "screenshots of a level's flights in the window (arg mode:level, default the last flight level)", FlightBench.Shots),
         ("promo", "cross-promotion document read and advert picture decode", PromoBench.Run),
         ("ghost", "the run clock's ghost recording and replay while driving, headless", RecordsBench.RunGhost),
         ("restart-window", "R mid-run to the start line with the countdown, in the 1280x720 window", RecordsBench.RunRestartWindow),

@@ -13,8 +13,8 @@ namespace Skyramp.App;
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
 /// preference, why progress cannot be saved (null while it can), the run's log lines, its analytics
 /// events, the physics state hash (at the end and once per second of game time), the player's
-/// vehicle, the mixers and the camera that draws, as one indented JSON object. Written once on exit,
-/// on the main thread.
+/// vehicle, the mixers, the camera that draws and the level's flight ramps, as one indented JSON
+/// object. Written once on exit, on the main thread.
 /// </summary>
 public static partial class RunDump
 {
@@ -73,6 +73,7 @@ public static partial class RunDump
         foreach (var hash in trace?.Hashes ?? []) json.WriteStringValue(Hex(hash));
         json.WriteEndArray();
         WriteDriving(json, engine);
+        WriteFlights(json, engine);
         WriteRun(json, engine.Services.Get<LevelRecords>()?.LastRun);
         json.WriteEndObject();
         json.Flush();

@@ -52,7 +52,22 @@ public sealed class ShippedLevelTests(ITestOutputHelper output)
         // hangs on the rival's line, so there the autopilot is only held to earning a medal.
         var run = rig.GamePlay.Clock!.Result!;
         Assert.True(mode == 2 ? run.Medal != Medal.None : run.Medal == Medal.Silver, $"The autopilot's {run.Time:0.00} s earns {run.Medal} against {rig.GamePlay.Track!.Level.Medals}: measure the level again (bench gameplay) and set its medals line.");
+
+        // Taken at the autopilot's pace, every flight ramp flies the car; a finish flight plays its stunt.
+        var flights = rig.Engine.FindObjectsOfType<ParabolaController>();
+        var log = string.Join("; ", rig.LogTexts.Where(l => l.StartsWith("Flight:", StringComparison.Ordinal)));
+        foreach (var ramp in flights)
+        {
+            Assert.True(ramp.Flights >= 1, $"{ramp.RampName} was not flown ({log}).");
+            if (ramp.is_FinishPoint) Assert.NotNull(ramp.StuntPlayed);
+        }
+
+        Assert.Equal(FlightRampCount(mode, level), flights.Count);
     }
+
+    /// <summary>Flight ramps of each shipped level as its file lists them.</summary>
+    private static int FlightRampCount(int mode, int level) =>
+        LevelLibrary.ReadText(LevelLibrary.FileName(mode, level)).Split('\n').Count(l => l.StartsWith("flight ", StringComparison.Ordinal));
 
     [Theory]
     [MemberData(nameof(RaceLevels))]
