@@ -132,20 +132,6 @@ public sealed class RunRecordTests
     }
 
     [Fact]
-    public void ASeededAutopilotRun_GivesTheSameTimeInTwoGames()
-    {
-        float? Once()
-        {
-            using var rig = new GameplayRig(0, 0, tracks: GamePlayScene.ShippedTrack, realKits: true);
-            return Drive(rig, null).FinishTime;
-        }
-
-        var first = Once();
-        Assert.NotNull(first);
-        Assert.Equal(first, Once());
-    }
-
-    [Fact]
     public void TheGhost_ReplaysTheRecordedRun_PoseForPose_OverTheWholeLevel()
     {
         using var rig = new GameplayRig(0, 0, tracks: GamePlayScene.ShippedTrack, realKits: true);

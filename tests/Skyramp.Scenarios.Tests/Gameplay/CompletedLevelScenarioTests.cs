@@ -58,4 +58,19 @@ public sealed class CompletedLevelScenarioTests
         Assert.Equal(2, run.Pref("best_medal_0_0"));
         Assert.True(File.Exists(Path.Combine(run.DataDir, "ghosts", "ghost-0-0.bin")));
     }
+
+    [Fact]
+    public void TheSameSeededAutopilotRun_GivesTheSameTimeTwice()
+    {
+        double Time()
+        {
+            using var run = new ScenarioRun().Run(Script, "--autopilot");
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+            return run.Dump.GetProperty("run").GetProperty("time").GetDouble();
+        }
+
+        var first = Time();
+        Assert.True(first > 0);
+        Assert.Equal(first, Time());
+    }
 }
