@@ -27,17 +27,28 @@ public sealed class AppCommandLine
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     private readonly Option<(int Width, int Height)?> window = new("--window") { Description = "Window size in pixels, e.g. 720x1280 for a portrait screen", HelpName = "WxH" };
     private readonly Option<string> adConfig = new("--ad-config") { Description = "Use this ad-layer configuration file instead of the shipped one", HelpName = "FILE" };
+    private readonly Option<string> startLevel = new("--level") { Description = "Start this level past the menus: career, gt or race and its number, e.g. career:6", HelpName = "MODE:N" };
+    private readonly Option<int?> vehicle = new("--vehicle") { Description = "The vehicle for --level, 0 (the starter car) to 5", HelpName = "K" };
 
     private readonly RootCommand root = new("Skyramp: a 3D stunt-driving game.");
 
     private AppCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, window, adConfig })
+        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, window, adConfig, startLevel, vehicle })
             root.Options.Add(option);
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0);
         level.CustomParser = LevelName;
         window.CustomParser = WindowSize;
+        vehicle.CustomParser = r => WholeNumber(r, "--vehicle", 0);
+        startLevel.Validators.Add(r =>
+        {
+            if (r.Tokens is [{ Value: var text }] && Game.Startup.DirectLevel.Parse(text, null, out var error) is null) r.AddError(error!);
+        });
+        vehicle.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is > 5) r.AddError("--vehicle takes a vehicle number from 0 to 5.");
+        });
         dataDir.Validators.Add(r =>
         {
             if (r.Tokens is [{ Value: var text }] && string.IsNullOrWhiteSpace(text)) r.AddError("--data-dir needs a folder path.");
@@ -121,6 +132,8 @@ public sealed class AppCommandLine
             WindowWidth = result.GetValue(window)?.Width ?? 1280,
             WindowHeight = result.GetValue(window)?.Height ?? 720,
             AdConfigPath = result.GetValue(adConfig),
+            StartLevel = result.GetValue(startLevel),
+            Vehicle = result.GetValue(vehicle),
         };
     }
 }

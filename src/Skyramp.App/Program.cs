@@ -1,3 +1,4 @@
+using Skyramp.App.Developer;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Scripting;
 using Skyramp.Engine.Storage;
@@ -49,6 +50,7 @@ public static partial class Program
     /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>; <paramref name="stop"/> ends the run after the current frame.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
+        if (DeveloperCommands.Handles(args)) return DeveloperCommands.Run(args, stdout, stderr);
         var settings = AppCommandLine.Parse(args, stdout, stderr, out var exitCode);
         if (settings is null) return exitCode;
 

@@ -102,6 +102,24 @@ public sealed class ScriptRunner(Script script)
                 return true;
             case ScriptCommand.Drag:
                 return Drag(engine, step);
+            case ScriptCommand.Press:
+                if (engine.Ui.FindButton(step.Target) is { } held && engine.Ui.Hold(held)) return true;
+                return Fail(step, $"no visible, interactable button named or labelled '{step.Target}' to press");
+            case ScriptCommand.Release:
+                foreach (var b in engine.Ui.HeldButtons)
+                {
+                    if (string.Equals(b.GameObject.Name, step.Target, StringComparison.OrdinalIgnoreCase) || string.Equals(b.Label?.Trim(), step.Target, StringComparison.OrdinalIgnoreCase))
+                    {
+                        engine.Ui.Release(b);
+                        return true;
+                    }
+                }
+
+                return Fail(step, $"no pressed button named or labelled '{step.Target}' to release");
+            case ScriptCommand.FocusOut:
+            case ScriptCommand.FocusIn:
+                engine.SetFocus(step.Command == ScriptCommand.FocusIn);
+                return true;
             case ScriptCommand.ExpectScene:
                 var active = engine.Scenes.ActiveScene.Name;
                 return active == step.Target ? false : Fail(step, $"expected scene '{step.Target}' but '{active}' is active");

@@ -42,6 +42,44 @@ public sealed partial class UiSystem
         return reacted;
     }
 
+    /// <summary>
+    /// Holds a button down like a second finger resting on it, beside the pointer (which the window's
+    /// mouse keeps moving): pressed with its pointer-down listeners at once, until <see cref="Release"/>
+    /// or until it is hidden. False when it is not visible and interactable.
+    /// </summary>
+    public bool Hold(Button button)
+    {
+        if (!button.Interactable || !button.IsVisible) return false;
+        if (heldButtons.Contains(button)) return true;
+        heldButtons.Add(button);
+        button.IsPressed = true;
+        Invoke(button, "PointerDown", button.PointerDown.Invoke);
+        return true;
+    }
+
+    /// <summary>The buttons <see cref="Hold"/> holds now, in the order they were taken.</summary>
+    public IReadOnlyList<Button> HeldButtons => heldButtons;
+
+    /// <summary>Lets go of a button held by <see cref="Hold"/>: its pointer-up listeners run. False when it was not held.</summary>
+    public bool Release(Button button)
+    {
+        if (!heldButtons.Remove(button)) return false;
+        EndPress(button);
+        return true;
+    }
+
+    /// <summary>Buttons held by <see cref="Hold"/> that were hidden or disabled let go, as a press does.</summary>
+    private void ReleaseHiddenHolds()
+    {
+        for (var i = heldButtons.Count - 1; i >= 0; i--)
+        {
+            var b = heldButtons[i];
+            if (b.IsVisible && b.Interactable && !b.IsDestroyed) continue;
+            heldButtons.RemoveAt(i);
+            EndPress(b);
+        }
+    }
+
     /// <summary>Taps a window point: press and release there.</summary>
     public UiElement? ClickAt(float x, float y)
     {

@@ -25,6 +25,9 @@ public sealed partial class GamePlay
     /// <summary>True once the level was completed or failed; falls no longer count.</summary>
     public bool LevelEnded { get; private set; }
 
+    /// <summary>True once the level has failed (the vehicles are muted from then on).</summary>
+    public bool LevelFailed { get; private set; }
+
     /// <summary>
     /// The player has won; called by the finish 1 s after each entry of the player's vehicle. Keeps
     /// no record of an earlier call: every call pays and shows again.
@@ -34,6 +37,7 @@ public sealed partial class GamePlay
         LevelEnded = true;
         var prefs = Engine.Preferences;
         var level = CurrentLevel;
+        Clock?.Complete();
         AudioManager.Instance?.levelcompleteSFX();
         FbAnalytics.ins?.LogEvent(GameEvents.LevelCompleted(level, Mode));
 
@@ -62,6 +66,7 @@ public sealed partial class GamePlay
     public void levelfail()
     {
         LevelEnded = true;
+        LevelFailed = true;
         AudioManager.Instance?.levelFailSFX();
         FbAnalytics.ins?.LogEvent(GameEvents.LevelFailed(CurrentLevel, Mode));
         CarMixer?.SetFloat(CarMIXER_SFX, AudioMixer.MutedDecibels);

@@ -98,7 +98,7 @@ public sealed partial class MainMenu
 
     public void showinterstitial() => MenuAds.ShowInterstitial(Engine, Caller);
 
-    public void showrewared() => MenuAds.ShowRewardedVideo(Engine, Caller, coinreward);
+    public void showrewared() => MenuAds.ShowRewardedVideoWhenReady(Engine, Caller, coinreward);
 
     private void Open(string url)
     {

@@ -67,10 +67,13 @@ public static partial class GamePlayScene
         track.Root.SetActive(false);
         CreateController(scene);
         CreateVehicles(scene);
+        CreateRunClock(scene);
         CreateHud(scene);
         CreatePanels(scene);
         CreateStartSequence(scene);
         AttachTrackComponents(scene);
+        CreateBoostAndBrakes(scene);
+        AttachStunts(scene);
         CreateDesktopHelpers(scene);
     }
 

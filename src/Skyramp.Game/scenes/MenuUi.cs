@@ -107,7 +107,8 @@ public static class MenuUi
         var pill = Picture(parent, name, anchor, position, new Vector2(width, 50f), CounterBack, roundness: 0.5f);
         pill.Outline = new Color(1f, 1f, 1f, 0.18f);
         var t = pill.Transform;
-        Picture(t, "Icon", LeftCenter, new Vector2(4f, 0f), new Vector2(62f, 62f), Color.White, icon);
+        // The coin or diamond turns slowly on its upright axis, catching the eye without pulling at it.
+        Picture(t, "Icon", LeftCenter, new Vector2(4f, 0f), new Vector2(62f, 62f), Color.White, icon).GameObject.AddComponent<Gameplay.Behaviours.Rotation2>().var = 0.3f;
         var value = Label(t, "Value", "0", 30f, LeftCenter, new Vector2(44f + (width - 60f) * 0.5f, 0f), new Vector2(width - 60f, 46f), Color.White, TextAlign.Left, bold: true);
         value.Wrap = false;
         WithRewardPop(value, Gold);

@@ -38,6 +38,41 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void PressAndRelease_HoldTheButtonBetweenThem_WithOnePointerDownAndOneUp()
+    {
+        using var run = new ScriptHarness();
+        var button = run.Component<Button>("DemoButton");
+        var (downs, ups, heldFrames) = (0, 0, 0);
+        button.PointerDown.AddListener(() => downs++);
+        button.PointerUp.AddListener(() => ups++);
+        var probe = new GameObject(run.Engine, "Probe").AddComponent<FrameProbe>();
+        probe.Each = () => heldFrames += button.IsPressed ? 1 : 0;
+
+        var runner = run.Play("press DemoButton\nwait 0.5\nrelease DemoButton\nwait 0.1\n");
+
+        Assert.Null(runner.Failure);
+        Assert.Equal((1, 1), (downs, ups));
+        Assert.InRange(heldFrames, 30, 32);
+        Assert.False(button.IsPressed);
+        Assert.Equal(0, run.Engine.Preferences.GetInt("demoClicks"));
+        Assert.Equal(1, run.Play("release DemoButton\n").Failure?.Line);
+    }
+
+    [Fact]
+    public void FocusOutAndIn_ReachTheEngine()
+    {
+        using var run = new ScriptHarness();
+        var seen = new List<bool>();
+        var probe = new GameObject(run.Engine, "Probe").AddComponent<FrameProbe>();
+        probe.Each = () => seen.Add(run.Engine.HasFocus);
+
+        run.Play("focus out\nwait 0.1\nfocus in\n");
+
+        Assert.Contains(false, seen);
+        Assert.True(run.Engine.HasFocus);
+    }
+
+    [Fact]
     public void DragOnASlider_MovesItByTheShareOfItsWidth()
     {
         using var run = new ScriptHarness();

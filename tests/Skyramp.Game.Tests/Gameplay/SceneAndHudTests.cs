@@ -96,7 +96,8 @@ public sealed class SceneAndHudTests
         rig.Step();
 
         Assert.False(hud.TouchControlsHidden);
-        Assert.Equal([true, true, false], controls.Transform.Children.Select(c => c.GameObject.ActiveSelf));
+        // The kit's parts of the scheme (the hidden wheel stays hidden), then the game's NOS and Handbrake buttons.
+        Assert.Equal([true, true, false, true, true], controls.Transform.Children.Select(c => c.GameObject.ActiveSelf));
     }
 
     [Fact]
