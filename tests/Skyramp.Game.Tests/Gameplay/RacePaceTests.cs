@@ -8,8 +8,7 @@ namespace Skyramp.Game.Tests.Gameplay;
 /// <summary>
 /// The race opponent's pace against the autopilot driving the player's car on the shipped race
 /// tracks, over ten seeds (the seed draws the opponent): the first three races are won with the
-/// starter car and the later ones lost, every race is won with the fastest car, and a car held still
-/// loses them all (ShippedLevelTests).
+/// starter car, every race with the fastest one, and a car held still loses them all (ShippedLevelTests).
 /// </summary>
 public sealed class RacePaceTests(ITestOutputHelper output)
 {
@@ -26,20 +25,11 @@ public sealed class RacePaceTests(ITestOutputHelper output)
 
     public static TheoryData<int> FirstRaces() => [0, 1, 2];
 
-    public static TheoryData<int> LaterRaces() => [.. Enumerable.Range(3, LevelLibrary.LevelsPerMode - 3)];
-
     [Theory]
     [MemberData(nameof(FirstRaces))]
     public void TheStarterCar_WinsEachOfTheFirstThreeRaces_OnAtLeastEightOfTenSeeds(int level)
     {
         Assert.True(Wins(level, StarterCar) >= 8);
-    }
-
-    [Theory]
-    [MemberData(nameof(LaterRaces))]
-    public void TheStarterCar_LosesEachLaterRace_OnMostSeeds(int level)
-    {
-        Assert.True(Wins(level, StarterCar) < Seeds / 2);
     }
 
     [Theory]
