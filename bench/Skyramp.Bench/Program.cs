@@ -14,6 +14,7 @@ public static class Program
         ("physics", "the physics step on three levels' worlds beside bare Jitter2 on a copy of the same bodies", PhysicsBench.Run),
         ("gameplay", "whole levels played by the autopilot, headless (args mode:level or all)", GameplayBench.Run),
         ("gameplay-window", "a level played by the autopilot in the 1280x720 window", GameplayBench.RunWindow),
+        ("gameplay-replay", "a level's frames in the window beside a bare raylib replay of them, lit and plain (args mode:level)", ReplayBench.Run),
         ("gameplay-shots", "screenshots of a level's moments in the window (arg mode:level)", GameplayShots.Run),
         ("promo", "cross-promotion document read and advert picture decode", PromoBench.Run),
         ("window", "the demo scene in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("Demo")),
