@@ -155,7 +155,7 @@ internal static class GameplayBench
     }
 
     /// <summary>An engine composed as the app does, playing the level with the autopilot, preferences in memory.</summary>
-    private static GameEngine Compose(int mode, int level, out string carNote)
+    internal static GameEngine Compose(int mode, int level, out string carNote)
     {
         var settings = new AppSettings { Seed = 7, Headless = true, Autopilot = true, LogLevel = LogLevel.Warning };
         var engine = Skyramp.App.Program.Compose(settings, []);
@@ -207,7 +207,7 @@ internal static class GameplayBench
     }
 
     /// <summary>The level's result is up. Reads the controller's panels: a look-up by name would allocate in the measured frames.</summary>
-    private static bool Ended(GameEngine engine)
+    internal static bool Ended(GameEngine engine)
     {
         _ = engine;
         return GamePlay.Instance is not { } game || game.victorypanel is { ActiveInHierarchy: true } || game.failPanel is { ActiveInHierarchy: true };

@@ -27,16 +27,28 @@ public sealed class AppCommandLine
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     private readonly Option<(int Width, int Height)?> window = new("--window") { Description = "Window size in pixels, e.g. 720x1280 for a portrait screen", HelpName = "WxH" };
     private readonly Option<string> adConfig = new("--ad-config") { Description = "Use this ad-layer configuration file instead of the shipped one", HelpName = "FILE" };
+    private readonly Option<string> startLevel = new("--level") { Description = "Start this level past the menus: career, gt or race and its number, e.g. career:6", HelpName = "MODE:N" };
+    private readonly Option<int?> vehicle = new("--vehicle") { Description = "The vehicle for --level, 0 (the starter car) to 5", HelpName = "K" };
 
     private readonly RootCommand root = new("Skyramp: a 3D stunt-driving game.");
 
     private AppCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, window, adConfig })
+        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, window, adConfig, startLevel, vehicle })
             root.Options.Add(option);
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0);
+        level.CustomParser = LevelName;
         window.CustomParser = WindowSize;
+        vehicle.CustomParser = r => WholeNumber(r, "--vehicle", 0);
+        startLevel.Validators.Add(r =>
+        {
+            if (r.Tokens is [{ Value: var text }] && Game.Startup.DirectLevel.Parse(text, null, out var error) is null) r.AddError(error!);
+        });
+        vehicle.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is > 5) r.AddError("--vehicle takes a vehicle number from 0 to 5.");
+        });
         dataDir.Validators.Add(r =>
         {
             if (r.Tokens is [{ Value: var text }] && string.IsNullOrWhiteSpace(text)) r.AddError("--data-dir needs a folder path.");
@@ -49,6 +61,15 @@ public sealed class AppCommandLine
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
         result.AddError(min == 0 ? $"{option} takes a whole number, 0 or more, not '{text}'." : $"{option} takes a whole number, not '{text}'.");
         return null;
+    }
+
+    /// <summary>A level by name, any case; anything else is refused with the names it could be.</summary>
+    private static LogLevel LevelName(ArgumentResult result)
+    {
+        var text = result.Tokens is [var token] ? token.Value : string.Empty;
+        if (Enum.TryParse<LogLevel>(text, ignoreCase: true, out var parsed) && Enum.IsDefined(parsed) && !int.TryParse(text, out _)) return parsed;
+        result.AddError($"--log-level takes {string.Join(", ", Enum.GetNames<LogLevel>()[..^1])} or {Enum.GetNames<LogLevel>()[^1]}, not '{text}'.");
+        return LogLevel.Info;
     }
 
     private static (int Width, int Height)? WindowSize(ArgumentResult result)
@@ -102,6 +123,8 @@ public sealed class AppCommandLine
             ScriptPath = result.GetValue(scriptFile),
             DumpPath = result.GetValue(dump),
             LogLevel = result.GetValue(level),
+            // The console keeps to warnings and errors unless a level was asked for; the log file and the dump keep the rest.
+            ConsoleLogLevel = result.GetResult(level) is { Implicit: false } ? result.GetValue(level) : LogLevel.Warning,
             AdTestMode = result.GetValue(adTestMode),
             Autopilot = result.GetValue(autopilot),
             Msaa = result.GetValue(noMsaa) ? false : null,
@@ -109,6 +132,8 @@ public sealed class AppCommandLine
             WindowWidth = result.GetValue(window)?.Width ?? 1280,
             WindowHeight = result.GetValue(window)?.Height ?? 720,
             AdConfigPath = result.GetValue(adConfig),
+            StartLevel = result.GetValue(startLevel),
+            Vehicle = result.GetValue(vehicle),
         };
     }
 }

@@ -32,11 +32,20 @@ public sealed class AppSettings
 
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>Lowest level written to the console (at least <see cref="LogLevel"/>).</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Info;
+
     /// <summary>Ad networks serve their test ads.</summary>
     public bool AdTestMode { get; init; }
 
     /// <summary>The gameplay drives the player's vehicle by itself.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>"MODE:N": the level to start past the menus (the game reads it); null starts as usual.</summary>
+    public string? StartLevel { get; init; }
+
+    /// <summary>The vehicle for <see cref="StartLevel"/>; null keeps the current one.</summary>
+    public int? Vehicle { get; init; }
 
     /// <summary>Multisampling: false off (<c>--no-msaa</c>), true on, null chosen by the window host from the GL renderer.</summary>
     public bool? Msaa { get; init; }

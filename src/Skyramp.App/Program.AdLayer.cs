@@ -36,6 +36,16 @@ public static partial class Program
         }
 
         if (settings.AdTestMode) config.EnableTestMode();
+        RegisterAdLayer(engine, config, settings.AdTestMode);
+    }
+
+    /// <summary>
+    /// The ad layer's platform services over <paramref name="config"/>: the remote store (cached in the
+    /// engine's data folder, none without one), consent, measurement, quality control, screen, picture
+    /// downloads, review and the two simulated networks. The game and the session simulator both use it.
+    /// </summary>
+    internal static void RegisterAdLayer(GameEngine engine, AdLayerConfig config, bool testAds)
+    {
         engine.Services.Register(config);
         engine.Services.Register<IRemoteConfigService>(new DesktopRemoteConfigService(
             new RemoteConfigOptions
@@ -52,11 +62,11 @@ public static partial class Program
         engine.Services.Register<IQualityControl>(new QualityControl(engine.Log));
         engine.Services.Register<IScreenService>(new DesktopScreen(engine));
         engine.Services.Register<IPictureDownloader>(new DesktopPictureDownloader());
-        RegisterAdNetworks(engine, settings, config);
+        RegisterAdNetworks(engine, testAds, config);
     }
 
     /// <summary>The two simulated ad networks, sharing one simulator; a bad "simulation" section leaves them on their defaults.</summary>
-    private static void RegisterAdNetworks(GameEngine engine, AppSettings settings, AdLayerConfig config)
+    private static void RegisterAdNetworks(GameEngine engine, bool testAds, AdLayerConfig config)
     {
         var simulation = AdSimulationSettings.Default;
         if (config.SimulationJson is { } json)
@@ -71,7 +81,7 @@ public static partial class Program
             }
         }
 
-        var simulator = new AdSimulator(engine, simulation with { TestAds = settings.AdTestMode });
+        var simulator = new AdSimulator(engine, simulation with { TestAds = testAds });
         engine.Services.Register<IAdmobNetwork>(new SimulatedAdmobNetwork(simulator));
         engine.Services.Register<IMaxNetwork>(new SimulatedMaxNetwork(simulator));
         engine.Services.Register(simulator);

@@ -53,6 +53,7 @@ public static partial class Program
     {
         engine.Services.Register(settings);
         engine.Services.Register(new GameFlags { Autopilot = settings.Autopilot });
+        if (settings.StartLevel is { } level && Game.Startup.DirectLevel.Parse(level, settings.Vehicle, out _) is { } direct) engine.Services.Register(direct);
         engine.Services.Register<IAnalyticsService>(new DesktopAnalyticsService(engine.DataFolder, engine.Clock, engine.Log));
         // A headless run (tests, scripted checks) names the address it would open and opens nothing.
         engine.Services.Register<IBrowser>(settings.Headless ? new DesktopBrowser(engine.Log, _ => HeadlessOpensNoBrowser(engine)) : new DesktopBrowser(engine.Log));

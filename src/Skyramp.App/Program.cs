@@ -1,3 +1,4 @@
+using Skyramp.App.Developer;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Scripting;
 using Skyramp.Engine.Storage;
@@ -27,6 +28,12 @@ public static partial class Program
         }
 
         Console.CancelKeyPress += OnCancel;
+        // SIGTERM (a window manager, `kill`, a CI runner) ends the run the same way.
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
         try
         {
             return Run(args, Console.Out, Console.Error, stop.Token);
@@ -43,6 +50,7 @@ public static partial class Program
     /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>; <paramref name="stop"/> ends the run after the current frame.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
+        if (DeveloperCommands.Handles(args)) return DeveloperCommands.Run(args, stdout, stderr);
         var settings = AppCommandLine.Parse(args, stdout, stderr, out var exitCode);
         if (settings is null) return exitCode;
 
@@ -56,7 +64,8 @@ public static partial class Program
         }
 
         var capture = settings.DumpPath is null ? null : new CaptureSink();
-        var sinks = capture is null ? new ILogSink[] { new WriterSink(stdout, stderr) } : [new WriterSink(stdout, stderr), capture];
+        var console = new WriterSink(stdout, stderr) { MinimumLevel = settings.ConsoleLogLevel };
+        var sinks = capture is null ? new ILogSink[] { console } : [console, capture];
         using var engine = Compose(settings, sinks);
         if (!TryResolveStartScene(engine, settings, stderr, out var startScene)) return AppCommandLine.UsageExitCode;
         engine.Scenes.LoadSceneNow(startScene);

@@ -11,10 +11,11 @@ namespace Skyramp.App;
 /// <summary>
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
 /// preference, why progress cannot be saved (null while it can), the run's log lines, its analytics
-/// events and the physics state hash (at the end and once per second of game time), as one indented
-/// JSON object. Written once on exit, on the main thread.
+/// events, the physics state hash (at the end and once per second of game time), the player's
+/// vehicle, the mixers, the camera that draws and the level's flight ramps, as one indented JSON
+/// object. Written once on exit, on the main thread.
 /// </summary>
-public static class RunDump
+public static partial class RunDump
 {
     public static void Write(string path, GameEngine engine, IReadOnlyList<LogLine> log, PhysicsTrace? trace = null)
     {
@@ -70,6 +71,8 @@ public static class RunDump
         json.WriteStartArray("physicsTrace");
         foreach (var hash in trace?.Hashes ?? []) json.WriteStringValue(Hex(hash));
         json.WriteEndArray();
+        WriteDriving(json, engine);
+        WriteFlights(json, engine);
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');

@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Storage;
 using Skyramp.Game.Config;
 using Skyramp.Game.Scenes;
+using Skyramp.Game.Scenes.Trails;
 using Skyramp.Platform.Desktop.Vehicles;
 
 namespace Skyramp.App;
@@ -18,6 +19,7 @@ public static class SceneCatalog
         list.AddUnlisted(DemoScene.Name, DemoScene.Build);
         list.AddUnlisted(Demo2Scene.Name, Demo2Scene.Build);
         list.AddUnlisted(VehicleLab.SceneName, VehicleLab.Build);
+        list.AddUnlisted(TrailsScene.Name, _ => TrailsScene.Build());
         list.AddUnlisted(AdSampleScenes.SampleSceneName, _ => AdSampleScenes.BuildSampleScene());
         list.AddUnlisted(AdSampleScenes.IconSceneName, _ => AdSampleScenes.BuildIconScene());
         list.AddUnlisted(AdSampleScenes.RateUsSceneName, _ => AdSampleScenes.BuildRateUsScene());

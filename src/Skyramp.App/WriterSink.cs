@@ -7,8 +7,12 @@ public sealed class WriterSink(TextWriter output, TextWriter errors) : ILogSink
 {
     private readonly Lock gate = new();
 
+    /// <summary>Lines below this level are left to the other sinks.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Debug;
+
     public void Write(in LogLine line)
     {
+        if (line.Level < MinimumLevel) return;
         lock (gate) (line.IsError ? errors : output).WriteLine(line.Text);
     }
 }

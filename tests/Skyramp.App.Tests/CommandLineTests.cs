@@ -26,6 +26,29 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void AnUnknownLogLevel_IsRefusedWithTheNamesItCouldBe()
+    {
+        using var app = new AppRun();
+        app.RunRaw("--log-level", "loud", "--data-dir", app.DataDir);
+
+        Assert.Equal(2, app.ExitCode);
+        Assert.Contains("--log-level takes Debug, Info, Warning or Error, not 'loud'.", app.Err);
+        Assert.DoesNotContain("LogLevel", app.Err);
+    }
+
+    [Theory]
+    [InlineData(new string[0], LogLevel.Info, LogLevel.Warning)]
+    [InlineData(new[] { "--log-level", "debug" }, LogLevel.Debug, LogLevel.Debug)]
+    [InlineData(new[] { "--log-level", "Info" }, LogLevel.Info, LogLevel.Info)]
+    public void TheConsole_KeepsToWarnings_UnlessALevelIsAskedFor(string[] args, LogLevel logged, LogLevel console)
+    {
+        var settings = AppCommandLine.Parse(args, TextWriter.Null, TextWriter.Null, out _)!;
+
+        Assert.Equal(logged, settings.LogLevel);
+        Assert.Equal(console, settings.ConsoleLogLevel);
+    }
+
+    [Fact]
     public void Help_PrintsUsageToOutputAndSucceeds()
     {
         using var app = new AppRun();

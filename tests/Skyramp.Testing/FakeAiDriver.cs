@@ -17,4 +17,11 @@ public sealed class FakeAiDriver : Behaviour, IAiDriver
     public bool Loop { get; set; }
 
     public float SpeedFactor { get; set; } = 1f;
+
+    public float MaxSpeedKmh { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Times a flight handed the car back to this driver.</summary>
+    public int CatchUps { get; private set; }
+
+    public void CatchUp() => CatchUps++;
 }

@@ -15,6 +15,10 @@ public sealed class FakeVehicleKit : IVehicleKit
 {
     public int VehicleCount => 6;
 
+    public bool KitBoostKeys { get; set; } = true;
+
+    public ControlScheme ControlScheme { get; set; }
+
     public List<GameObject> Vehicles { get; } = [];
 
     public List<FakeAiDriver> Drivers { get; } = [];
@@ -35,6 +39,9 @@ public sealed class FakeVehicleKit : IVehicleKit
         go.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1f, 4f);
         go.AddComponent<Rigidbody>().Mass = 1200f;
         go.AddComponent<FakeCarController>().VehicleIndex = index;
+        // The kit's own stunt rig: the stunt components play its states.
+        Skyramp.Platform.Desktop.Vehicles.VehicleStunts.CreatePivot(go);
+        Skyramp.Platform.Desktop.Vehicles.VehicleStunts.AttachAnimator(go);
         Vehicles.Add(go);
         return go;
     }

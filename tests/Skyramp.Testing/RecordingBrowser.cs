@@ -7,9 +7,12 @@ public sealed class RecordingBrowser : IBrowser
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>What <see cref="OpenUrl"/> answers: false plays a desktop with no opener.</summary>
+    public bool Succeeds { get; set; } = true;
+
     public bool OpenUrl(string url)
     {
         Opened.Add(url);
-        return true;
+        return Succeeds;
     }
 }

@@ -57,32 +57,8 @@ public sealed partial class CSFirebase
             .ContinueWith(t => engine.Dispatcher.Post(() => OnDefaultsRegistered(t, startup)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default));
     }
 
-    private static Dictionary<string, object> BuildDefaults(StartupTargets startup)
-    {
-        var f = startup.Facade;
-        return new Dictionary<string, object>(StringComparer.Ordinal)
-        {
-            [RemoteKeys.EnableLogs] = f.EnableLogs,
-            [RemoteKeys.DoubleBannerAds] = f.DoubleBannerAds,
-            [RemoteKeys.UseTrippleIDs] = f.UseTrippleIDs,
-            [RemoteKeys.EnableOpenAds] = f.EnableOpenAds,
-            [RemoteKeys.MultipleOpenAds] = f.ShowMultipleOpenAds,
-            [RemoteKeys.EnableCrossPromo] = f.EnableCrossPromo,
-            [RemoteKeys.EnableCrossPromoIcon] = f.EnableCrossPromoIcon,
-            [RemoteKeys.CrossPromoCount] = f.CrossPromoCount,
-            [RemoteKeys.TestMode] = false,
-            [RemoteKeys.CrossPromoData] = f.SDK_CP_Data,
-            [RemoteKeys.EnableQualityControl] = f.EnableQualityControl,
-            [RemoteKeys.AdTimerInter] = f.adTimerInter,
-            [RemoteKeys.EnableInAppReview] = startup.Review?.EnableInAppReview ?? false,
-            [RemoteKeys.IsBannerAdaptive] = f.isBannerAdaptive,
-            [RemoteKeys.EnableFirebaseLogs] = f.enableFirebaseLogs,
-            [RemoteKeys.MaxWaitToShowOpenAd] = 7,
-            [RemoteKeys.UserReviewLevelNo] = 5,
-            [RemoteKeys.IsBannerAdmob] = false,
-            [RemoteKeys.IsOpenAdsAdmob] = false,
-        };
-    }
+    private static Dictionary<string, object> BuildDefaults(StartupTargets startup) =>
+        RemoteSettings.Defaults(new RemoteTargets(startup.Facade, startup.Review));
 
     /// <summary>Main thread, whatever became of the registration.</summary>
     private void OnDefaultsRegistered(Task registration, StartupTargets startup)

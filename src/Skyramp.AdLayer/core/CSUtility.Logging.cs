@@ -9,6 +9,7 @@ public sealed partial class CSUtility
     /// </summary>
     public void log(string msg)
     {
+        Events.Add(Engine.Clock.UtcNow, msg);
         if (EnableLogs)
         {
             Engine.Log.Info(LogPrefix + msg);
@@ -19,6 +20,9 @@ public sealed partial class CSUtility
             Engine.Log.Info(LogPrefix + "All Logs are Disabled");
         }
     }
+
+    /// <summary>The last 30 lines written through <see cref="log"/>, with or without the log switch.</summary>
+    public AdEventLog Events { get; } = new(30);
 
     /// <summary>Writes only the parts it is given: the helper message first, then the exception's text.</summary>
     public void LogException(Exception? e = null, string? msg = null)

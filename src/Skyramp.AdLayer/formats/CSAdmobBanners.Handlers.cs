@@ -9,6 +9,7 @@ public sealed partial class CSAdmobBanners
     public void SimpleHandleOnAdLoaded()
     {
         log("BannerHandleAdLoaded event received");
+        BannerStatus.Showing();
         if (CSUtility.Instance is { bannerHideCallSent: true } facade)
         {
             hideBanner();
@@ -27,6 +28,7 @@ public sealed partial class CSAdmobBanners
     public void SimpleHandleOnAdFailedToLoad(AdmobAdError error)
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        BannerStatus.Failed(BannerStatus.RetryAttempt + 1);
         if (CSUtility.Instance is not { } facade) return;
         if (!facade.UseTrippleIDs)
         {
@@ -56,6 +58,7 @@ public sealed partial class CSAdmobBanners
     public void BigHandleOnAdLoaded()
     {
         log("BigBannerHandleAdLoaded event received");
+        BigBannerStatus.Showing();
         if (CSUtility.Instance is { bigBannerHideCallSent: true } facade)
         {
             hideBigBanner();
@@ -70,6 +73,7 @@ public sealed partial class CSAdmobBanners
     public void BigHandleOnAdFailedToLoad(AdmobAdError error)
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + error.Message);
+        BigBannerStatus.Failed(BigBannerStatus.RetryAttempt + 1);
         if (CSUtility.Instance is not { } facade) return;
         if (!facade.UseTrippleIDs)
         {

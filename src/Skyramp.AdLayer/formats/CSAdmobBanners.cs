@@ -44,6 +44,12 @@ public sealed partial class CSAdmobBanners : Behaviour
 
     private IAdmobNetwork? network;
 
+    /// <summary>Network A's banner as this manager last saw it.</summary>
+    public AdSlotStatus BannerStatus { get; } = new("Banner", "A");
+
+    /// <summary>Network A's big banner (medium rectangle) as this manager last saw it.</summary>
+    public AdSlotStatus BigBannerStatus { get; } = new("Big banner", "A");
+
     public static CSAdmobBanners? Instance => SceneSingleton.Resolve(ref _Instance);
 
     private IAdmobNetwork? Network => network ??= Engine.Services.Get<IAdmobNetwork>();
@@ -103,6 +109,7 @@ public sealed partial class CSAdmobBanners : Behaviour
         view.AdFullScreenContentOpened += SimpleHandleOnAdOpened;
         view.AdFullScreenContentClosed += SimpleHandleOnAdClosed;
         view.AdPaid += onBannerAdPaid;
+        BannerStatus.Loading(id, facade.UseTrippleIDs ? AdSlotStatus.TierName(currentBannerID) : null);
         view.LoadAd(SimpleBannerRequest);
     }
 
@@ -140,6 +147,7 @@ public sealed partial class CSAdmobBanners : Behaviour
         view.AdFullScreenContentOpened += BigHandleOnAdOpened;
         view.AdFullScreenContentClosed += BigHandleOnAdClosed;
         view.AdPaid += onBigBannerAdPaid;
+        BigBannerStatus.Loading(id, facade.UseTrippleIDs ? AdSlotStatus.TierName(currentBigBannerID) : null);
         view.LoadAd(BigBannerRequest);
     }
 
@@ -156,6 +164,7 @@ public sealed partial class CSAdmobBanners : Behaviour
         currentBannerID = 1;
         SimplebannerView = null;
         log("Hiding BannerAds");
+        BannerStatus.Idle();
     }
 
     public void hideBigBanner()
@@ -170,6 +179,7 @@ public sealed partial class CSAdmobBanners : Behaviour
         currentBigBannerID = 1;
         BigBannerView = null;
         log("Hiding BigBannerAds: ");
+        BigBannerStatus.Idle();
     }
 
     public void log(string msg) => CSUtility.Instance?.log(msg);

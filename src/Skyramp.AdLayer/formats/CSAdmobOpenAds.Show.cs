@@ -8,6 +8,8 @@ public sealed partial class CSAdmobOpenAds
 {
     private protected override bool HasLoadedAd => appOpenAd is not null;
 
+    private protected override string NetworkName => "A";
+
     /// <summary>Loads an app-open ad with the id the waterfall counter names, whether or not the waterfall is on.</summary>
     public override void LoadOpenAds()
     {
@@ -21,6 +23,7 @@ public sealed partial class CSAdmobOpenAds
 
         _OpenAdID = CurrentOpenAdID switch { 1 => facade.OpenAdIDHigh, 2 => facade.OpenAdIDMed, _ => facade.OpenAdIDLow };
         log("Loading the app open ad.");
+        Status.Loading(_OpenAdID, AdSlotStatus.TierName(CurrentOpenAdID));
         adRequest = new AdmobAdRequest();
         Admob?.LoadAppOpenAd(_OpenAdID ?? string.Empty, adRequest, OnAppOpenAdLoaded);
     }
@@ -44,6 +47,7 @@ public sealed partial class CSAdmobOpenAds
         if (ad is null || error is not null)
         {
             log(string.Format(CultureInfo.InvariantCulture, "Failed to load the open ad. (reason: {0}) ", error?.Message));
+            Status.Failed(Status.RetryAttempt + 1);
             if (!facade.UseTrippleIDs && facade.AdsSDKInitialized)
             {
                 log("Tripple IDs are not enabled. Returning.");
@@ -66,6 +70,7 @@ public sealed partial class CSAdmobOpenAds
         // Written whatever the layer's log switch says.
         Engine.Log.Info("App open ad loaded with response : " + (ad.GetResponseInfo()?.ToString() ?? string.Empty));
         appOpenAd = ad;
+        Status.Loaded();
         RegisterEventHandlers(ad);
         loadTime = Engine.Clock.UtcNow;
         flg_loadOpenAdonStartUpForInterLoading = false;

@@ -50,6 +50,12 @@ public sealed class CSApplovinBanners : Behaviour
     }
 
     /// <summary>Creates the banner again for the same unit without destroying it first; the network replaces it.</summary>
+    /// <summary>Network B's banner as this manager last saw it.</summary>
+    public AdSlotStatus BannerStatus { get; } = new("Banner", "B");
+
+    /// <summary>Network B's big banner (medium rectangle) as this manager last saw it.</summary>
+    public AdSlotStatus BigBannerStatus { get; } = new("Big banner", "B");
+
     public void ShowBanner(MaxBannerPosition bannerPosition, bool overRideFirebaseSize)
     {
         var facade = CSUtility.Instance;
@@ -73,6 +79,7 @@ public sealed class CSApplovinBanners : Behaviour
         }
 
         max.ShowBanner(unit);
+        BannerStatus.Loading(unit);
         facade.bannerBeingShown = true;
     }
 
@@ -98,6 +105,7 @@ public sealed class CSApplovinBanners : Behaviour
         facade.bannerHideCallSent = true;
         facade.bannerBeingShown = false;
         log("Hiding BannerAds");
+        BannerStatus.Idle();
         Network?.DestroyBanner(facade.ApplovinBannerUnitID ?? string.Empty);
     }
 
@@ -108,12 +116,14 @@ public sealed class CSApplovinBanners : Behaviour
         facade.bigBannerHideCallSent = true;
         facade.BigbannerBeingShown = false;
         log("Hiding BigBannerAds: ");
+        BigBannerStatus.Idle();
         Network?.DestroyMRec(facade.ApplovinBigBannerUnitID ?? string.Empty);
     }
 
     public void SimpleHandleOnAdLoaded(string adUnitId, MaxAdInfo adInfo)
     {
         log("BannerHandleAdLoaded event received");
+        BannerStatus.Showing();
         if (CSUtility.Instance is not { bannerHideCallSent: true } facade) return;
         hideBanner();
         facade.bannerHideCallSent = false;
@@ -123,12 +133,14 @@ public sealed class CSApplovinBanners : Behaviour
     public void SimpleHandleOnAdFailedToLoad(string adUnitId, MaxErrorInfo errorInfo)
     {
         log("BannerHandleFailedToReceiveAd event received with message: " + errorInfo.Message);
+        BannerStatus.Failed(BannerStatus.RetryAttempt + 1);
         if (CSUtility.Instance is { } facade) facade.bannerBeingShown = false;
     }
 
     public void BigHandleOnAdLoaded(string adUnitId, MaxAdInfo adInfo)
     {
         log("BigBannerHandleAdLoaded event received");
+        BigBannerStatus.Showing();
         if (CSUtility.Instance is not { bigBannerHideCallSent: true } facade) return;
         hideBigBanner();
         facade.bigBannerHideCallSent = false;
@@ -137,6 +149,7 @@ public sealed class CSApplovinBanners : Behaviour
     public void BigHandleOnAdFailedToLoad(string adUnitId, MaxErrorInfo errorInfo)
     {
         log("BigBannerHandleFailedToReceiveAd event received with message: " + errorInfo.Message);
+        BigBannerStatus.Failed(BigBannerStatus.RetryAttempt + 1);
         if (CSUtility.Instance is { } facade) facade.BigbannerBeingShown = false;
     }
 

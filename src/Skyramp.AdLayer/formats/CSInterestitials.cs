@@ -39,6 +39,9 @@ public sealed class CSInterestitials : Behaviour
     /// <summary>Shown interstitials since the counter last gave a slot to cross-promotion.</summary>
     internal int AdCounter => adCounter;
 
+    /// <summary>Network B's interstitial as this manager last saw it.</summary>
+    public AdSlotStatus Status { get; } = new("Interstitial", "B");
+
     /// <summary>The wait before the latest load retry, in seconds.</summary>
     internal double RetryDelay => retryDelay;
 
@@ -78,6 +81,7 @@ public sealed class CSInterestitials : Behaviour
             return;
         }
 
+        Status.Loading(UnitId(facade));
         Network?.LoadInterstitial(UnitId(facade));
     }
 
@@ -155,7 +159,11 @@ public sealed class CSInterestitials : Behaviour
 
     private static string UnitId(CSUtility facade) => facade.ApplovoinInterestitialUnitID ?? string.Empty;
 
-    private void OnInterstitialLoadedEvent(string adUnitId, MaxAdInfo adInfo) => log("Inter Ad Loaded.");
+    private void OnInterstitialLoadedEvent(string adUnitId, MaxAdInfo adInfo)
+    {
+        Status.Loaded();
+        log("Inter Ad Loaded.");
+    }
 
     /// <summary>Waits 2, 4, 8, 16, 32, 64, 64, … seconds of game time, then loads again.</summary>
     private void OnInterstitialFailedEvent(string adUnitId, MaxErrorInfo errorInfo)
@@ -163,6 +171,7 @@ public sealed class CSInterestitials : Behaviour
         log("InterHandleFailedToReceiveAd event received with message: " + errorInfo.Message);
         retryAttempt++;
         retryDelay = Math.Pow(2, Math.Min(6, retryAttempt));
+        Status.Failed(retryAttempt, Engine.Clock.UtcNow.AddSeconds(retryDelay));
         if (GameObject.ActiveInHierarchy) StartCoroutine(LoadAfter(retryDelay));
     }
 
@@ -172,14 +181,16 @@ public sealed class CSInterestitials : Behaviour
         loadInterestitials();
     }
 
-    private void OnInterstitialDisplayedEvent(string adUnitId, MaxAdInfo adInfo) => log("InterHandleAdOpening event received");
+    private void OnInterstitialDisplayedEvent(string adUnitId, MaxAdInfo adInfo)
+    {
+        Status.Showing();
+        log("InterHandleAdOpening event received");
+    }
 
     private void OnInterstitialClickedEvent(string adUnitId, MaxAdInfo adInfo) => CSFirebase.Instance.logSimpleEvent("InterestitialClicked");
 
     /// <summary>Display failures leave the shown state and the stored callback as they were.</summary>
-    private void OnInterstitialAdFailedToDisplayEvent(string adUnitId, MaxErrorInfo errorInfo, MaxAdInfo adInfo)
-    {
-    }
+    private void OnInterstitialAdFailedToDisplayEvent(string adUnitId, MaxErrorInfo errorInfo, MaxAdInfo adInfo) => Status.Failed(retryAttempt);
 
     private void OnAdRevenuePaidEvent(string adUnitId, MaxAdInfo adInfo)
     {
@@ -194,6 +205,7 @@ public sealed class CSInterestitials : Behaviour
     private void OnInterstitialHiddenEvent(string adUnitId, MaxAdInfo adInfo)
     {
         log("InterHandleAdClosed event received");
+        Status.Idle();
         var facade = CSUtility.Instance;
         if (facade is not null) facade.lastAdShownTime = Engine.Clock.UtcNow;
         loadInterestitials();

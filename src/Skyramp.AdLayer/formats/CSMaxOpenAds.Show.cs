@@ -9,6 +9,8 @@ public sealed partial class CSMaxOpenAds
     /// <summary>Network B reports the configured unit's ad ready.</summary>
     private protected override bool HasLoadedAd => IsReady;
 
+    private protected override string NetworkName => "B";
+
     private bool IsReady => CSUtility.Instance is { } facade && Max is { } max && max.IsAppOpenAdReady(UnitId(facade));
 
     public override void LoadOpenAds()
@@ -22,6 +24,7 @@ public sealed partial class CSMaxOpenAds
         }
 
         log("Loading Open Ads. ");
+        Status.Loading(UnitId(facade));
         Max?.LoadAppOpenAd(UnitId(facade));
     }
 
@@ -38,6 +41,7 @@ public sealed partial class CSMaxOpenAds
     private void onOpenAdLoaded(string adUnitId, MaxAdInfo adInfo)
     {
         loadTime = Engine.Clock.UtcNow;
+        Status.Loaded();
         if (!flg_loadOpenAdonStartUpForInterLoading) return;
         flg_loadOpenAdonStartUpForInterLoading = false;
         OpenAdSupport.LoadInterstitialAndRewarded();
@@ -48,6 +52,7 @@ public sealed partial class CSMaxOpenAds
     private void onOpenAdFailed(string adUnitId, MaxErrorInfo errorInfo)
     {
         log(string.Format(CultureInfo.InvariantCulture, "Failed to load the open ad. (reason: {0}) ", errorInfo.Message));
+        Status.Failed(Status.RetryAttempt + 1);
         if (!flg_loadOpenAdonStartUpForInterLoading) return;
         flg_loadOpenAdonStartUpForInterLoading = false;
         OpenAdSupport.LoadInterstitialAndRewarded();

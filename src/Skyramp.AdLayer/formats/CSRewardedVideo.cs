@@ -22,6 +22,9 @@ public sealed class CSRewardedVideo : Behaviour
     /// <summary>Network B granted the reward for the video now on screen; cleared when it is paid and at every new show.</summary>
     private bool rewardedVideoAdisCompleted = false;
 
+    /// <summary>Load failures so far, for the inspector; each is retried at once.</summary>
+    private int failures;
+
     private IMaxNetwork? network;
 
     private MaxAdHandlers? handlers;
@@ -56,9 +59,14 @@ public sealed class CSRewardedVideo : Behaviour
     }
 
     /// <summary>No ads-removed check: rewarded videos stay available when ads are removed.</summary>
+    /// <summary>Network B's rewarded video as this manager last saw it.</summary>
+    public AdSlotStatus Status { get; } = new("Rewarded", "B");
+
     public void loadRewardedVideoAds()
     {
-        if (CSUtility.Instance is { } facade) Network?.LoadRewardedAd(UnitId(facade));
+        if (CSUtility.Instance is not { } facade) return;
+        Status.Loading(UnitId(facade));
+        Network?.LoadRewardedAd(UnitId(facade));
     }
 
     public bool isRewardedVideoAdAvailable() =>
@@ -96,16 +104,26 @@ public sealed class CSRewardedVideo : Behaviour
 
     private static string UnitId(CSUtility facade) => facade.ApplovoinRewardedVideoUnitID ?? string.Empty;
 
-    private void OnRewardedAdLoadedEvent(string adUnitId, MaxAdInfo adInfo) => log("HandleRewardedVideoAdLoaded event received");
+    private void OnRewardedAdLoadedEvent(string adUnitId, MaxAdInfo adInfo)
+    {
+        Status.Loaded();
+        log("HandleRewardedVideoAdLoaded event received");
+    }
 
     /// <summary>Retried at once; the network answers only after its latency, so this cannot spin.</summary>
     private void OnRewardedAdFailedEvent(string adUnitId, MaxErrorInfo errorInfo)
     {
         log("HandleRewardedAdFailedToLoad event received");
+        failures++;
+        Status.Failed(failures, Engine.Clock.UtcNow);
         loadRewardedVideoAds();
     }
 
-    private void OnRewardedAdDisplayedEvent(string adUnitId, MaxAdInfo adInfo) => CSFirebase.Instance.logSimpleEvent("RewardedVideoShown");
+    private void OnRewardedAdDisplayedEvent(string adUnitId, MaxAdInfo adInfo)
+    {
+        Status.Showing();
+        CSFirebase.Instance.logSimpleEvent("RewardedVideoShown");
+    }
 
     private void OnRewardedAdClickedEvent(string adUnitId, MaxAdInfo adInfo) => CSFirebase.Instance.logSimpleEvent("RewardedVideoClicked");
 
@@ -126,6 +144,7 @@ public sealed class CSRewardedVideo : Behaviour
     private void OnRewardedAdHiddenEvent(string adUnitId, MaxAdInfo adInfo)
     {
         log("HandleRewardedVideoAdClosed event received");
+        Status.Idle();
         var facade = CSUtility.Instance;
         if (facade is not null) facade.lastAdShownTime = Engine.Clock.UtcNow;
         loadRewardedVideoAds();

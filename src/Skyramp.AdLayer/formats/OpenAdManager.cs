@@ -67,6 +67,17 @@ public abstract class OpenAdManager : Behaviour, IUpdatable
     /// <summary>An ad is held or reported ready by the network (age not considered).</summary>
     private protected abstract bool HasLoadedAd { get; }
 
+    private AdSlotStatus? status;
+
+    /// <summary>"A" or "B": the network whose app-open ads this manager serves.</summary>
+    private protected abstract string NetworkName { get; }
+
+    /// <summary>This manager's app-open ad as it last saw it.</summary>
+    public AdSlotStatus Status => status ??= new AdSlotStatus("App-open", NetworkName);
+
+    /// <summary>A loaded ad younger than four hours is held, without the availability check's log lines.</summary>
+    public bool HoldsAvailableAd => HasLoadedAd && (Engine.Clock.UtcNow - loadTime).TotalHours < OpenAdSupport.MaxAgeHours;
+
     /// <summary>True only with an ad held that is younger than four hours.</summary>
     private protected bool IsOpenAdAvailable
     {
@@ -153,6 +164,27 @@ public abstract class OpenAdManager : Behaviour, IUpdatable
         if (OpenAdSupport.DecideOnStateChanged(facade, focus, showOpenAds3rdPartyDependancy, () => shouldShowOpenAdOnAppStateChanged)) flg_showOpenAd = true;
     }
 
+    /// <summary>
+    /// The six conditions of <see cref="checkForOpenAdsOnStateChanged"/> as they stand now, in the
+    /// order the decision tests them; the decision stops at the first that fails. Writes no log line,
+    /// so an inspector may read it every frame. Main thread.
+    /// </summary>
+    public IReadOnlyList<AppOpenCondition> ReturnConditions(bool focus = true)
+    {
+        var facade = CSUtility.Instance;
+        var quiet = facade is not null && !pauseOpenAdTemporarily
+            && (Engine.Clock.UtcNow - facade.lastAdShownTime).TotalSeconds > OpenAdSupport.QuietSeconds;
+        return
+        [
+            new("focus regained", focus),
+            new("host allows (showOpenAds3rdPartyDependancy)", showOpenAds3rdPartyDependancy),
+            new("SDKMultipleOpenAds on", facade?.ShowMultipleOpenAds ?? false),
+            new(pauseOpenAdTemporarily ? "30 s rule (paused after the review)" : "30 s rule (last full-screen ad)", quiet),
+            new("no full-screen ad on screen", facade is { AdShowingAtTheMoment: false }),
+            new("SDKEnableOpenAds on", facade?.EnableOpenAds ?? false),
+        ];
+    }
+
     /// <summary>Shows the held ad when it is available, after 0.2 s of real time; otherwise asks for a load.</summary>
     public void showOpenAds()
     {
@@ -204,6 +236,7 @@ public abstract class OpenAdManager : Behaviour, IUpdatable
         if (CSUtility.Instance is not { } facade) return;
         OpenAdSupport.HideBanners(facade);
         isShowingOpenAd = true;
+        Status.Showing();
         log("Displayed app open ad");
         if (CSFirebase.Instance._FirebaseOkToUse) CSFirebase.Instance.logSimpleEvent("OpenAdShown");
     }
@@ -213,6 +246,7 @@ public abstract class OpenAdManager : Behaviour, IUpdatable
     {
         log("Closed app open ad");
         isShowingOpenAd = false;
+        Status.Idle();
         if (CSUtility.Instance is not { } facade) return;
         OpenAdSupport.StampDismissal(facade, ref flg_temp);
         OpenAdSupport.RestoreBanners(facade);

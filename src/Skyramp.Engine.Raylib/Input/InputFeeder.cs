@@ -40,8 +40,15 @@ internal sealed class InputFeeder
 
     public void Feed(InputState input)
     {
-        foreach (var (key, raylibKey) in Keys) input.SetKey(key, IsKeyDown(raylibKey));
+        // A press and release between two polls shows only in the "pressed" edge: keep it for one frame.
+        foreach (var (key, raylibKey) in Keys)
+        {
+            input.SetKey(key, IsKeyDown(raylibKey));
+            if (IsKeyPressed(raylibKey)) input.MarkKeyPressed(key);
+        }
+
         input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        if (IsMouseButtonPressed(MouseButton.Left)) input.MarkPointerPressed();
         var wheel = GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
         FeedGamepad(input);

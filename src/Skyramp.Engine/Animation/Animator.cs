@@ -9,7 +9,8 @@ namespace Skyramp.Engine.Animation;
 /// and its children. <see cref="Play"/> starts a state at once (its first pose is applied in the
 /// call); each frame's Update then advances it by the game's frame time (stopped while the time
 /// scale is 0) or the real frame time with <see cref="UseUnscaledTime"/>. Switching the component
-/// off (<see cref="Component.Enabled"/>) freezes the pose where it is; switching it on resumes. A
+/// off (<see cref="Component.Enabled"/>) freezes the pose where it is, or with
+/// <see cref="RestOnDisable"/> puts it back to the pose the state began from; switching it on resumes. A
 /// non-looping state ends by holding its last pose, raising <see cref="StateEnded"/> and, when the
 /// state names one, going on to its next state. Main thread only.
 /// </summary>
@@ -35,6 +36,12 @@ public sealed class Animator : Component, IUpdatable
 
     /// <summary>Advances by the real frame time, ignoring the global time scale (menus while paused).</summary>
     public bool UseUnscaledTime { get; set; }
+
+    /// <summary>
+    /// Switching off puts every animated object back to the pose it had when the current state began
+    /// and ends the state, so a controller switched off mid-stunt leaves its objects at rest.
+    /// </summary>
+    public bool RestOnDisable { get; set; }
 
     public IReadOnlyCollection<AnimatorState> States => states.Values;
 
@@ -87,6 +94,22 @@ public sealed class Animator : Component, IUpdatable
     protected internal override void Start()
     {
         if (current is null && DefaultState is not null) Play(DefaultState);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!RestOnDisable || current is null) return;
+        foreach (var target in targets)
+        {
+            if (target.Transform is null || target.Transform.GameObject.IsDestroyed) continue;
+            target.Transform.LocalPosition = target.BasePosition;
+            target.Transform.LocalRotation = target.BaseRotation;
+            target.Transform.LocalScale = target.BaseScale;
+            if (target.Rect is not null) target.Rect.AnchoredPosition = target.BaseAnchored;
+        }
+
+        IsPlaying = false;
+        time = current.Clip.Duration;
     }
 
     public void Update()
@@ -165,6 +188,7 @@ public sealed class Animator : Component, IUpdatable
         current = state;
         time = at;
         eventCursor = at - 1e-6f;
+        var interrupted = IsPlaying ? targets : [];
         IsPlaying = true;
         var tracks = state.Clip.Tracks;
         targets = new Target[tracks.Count];
@@ -179,6 +203,11 @@ public sealed class Animator : Component, IUpdatable
 
             var rt = t.GameObject.GetComponent<RectTransform>();
             targets[i] = new Target(t, rt, t.LocalPosition, rt?.AnchoredPosition ?? Vector2.Zero, t.LocalRotation, t.LocalScale);
+            // A state cut short keeps the pose the interrupted one began from, not its mid-way pose.
+            foreach (var old in interrupted)
+            {
+                if (old.Transform == t) targets[i] = old;
+            }
         }
     }
 

@@ -43,6 +43,9 @@ public sealed class AudioMixer
 
     public bool TryGetFloat(string parameter, out float decibels) => parameters.TryGetValue(parameter, out decibels);
 
+    /// <summary>Every exposed parameter with its level in dB.</summary>
+    public IReadOnlyDictionary<string, float> Parameters => parameters;
+
     /// <summary>The decibel rule: 20·log10(v); 0 (or less) is muted.</summary>
     public static float LinearToDecibels(float linear) => linear <= 0.0001f ? MutedDecibels : 20f * MathF.Log10(linear);
 

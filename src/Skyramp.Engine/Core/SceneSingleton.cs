@@ -29,6 +29,11 @@ public static class SceneSingleton
     /// <summary>The cached component while it is alive, else the first live <typeparamref name="T"/> among the loaded objects (cached).</summary>
     public static T? Resolve<T>(ref T? cached, bool includeInactive = false)
         where T : Component =>
+        // A live cached one is the per-frame case: answered before any look-up delegate is made.
+        IsAlive(cached, GameEngine.CurrentOrNull) ? cached : Find(ref cached, includeInactive);
+
+    private static T? Find<T>(ref T? cached, bool includeInactive)
+        where T : Component =>
         Resolve(ref cached, engine => engine.FindObjectsOfType<T>(includeInactive).Find(c => (includeInactive || c.Enabled) && IsAlive(c, engine)));
 
     /// <summary>The cached component while it is alive, else what <paramref name="find"/> finds in the current engine, when that is alive (cached).</summary>
@@ -40,5 +45,24 @@ public static class SceneSingleton
         var found = engine is null ? null : find(engine);
         cached = IsAlive(found, engine) ? found : null;
         return cached;
+    }
+
+    /// <summary>
+    /// From the <c>Awake</c> of a component of which one lives across scene loads: the first live one
+    /// stays and moves to the persistent scene; a later one destroys its own object. True when
+    /// <paramref name="candidate"/> is the one that stays.
+    /// </summary>
+    public static bool KeepFirst<T>(ref T? instance, T candidate)
+        where T : Component
+    {
+        if (IsAlive(instance, candidate.Engine) && instance != candidate)
+        {
+            Component.Destroy(candidate.GameObject);
+            return false;
+        }
+
+        instance = candidate;
+        Component.DontDestroyOnLoad(candidate.GameObject);
+        return true;
     }
 }

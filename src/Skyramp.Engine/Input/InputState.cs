@@ -15,17 +15,21 @@ public sealed class InputState
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] previous = new bool[KeyCount];
     private readonly bool[] scripted = new bool[KeyCount];
+    private readonly bool[] pressedBetween = new bool[KeyCount];
     private readonly bool[] padHeld = new bool[ButtonCount];
     private readonly bool[] padPrevious = new bool[ButtonCount];
     private readonly float[] axes = new float[AxisCount];
     private bool pointerPrevious;
+    private bool pointerHeld;
+    private bool pointerPressedBetween;
 
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Pointer movement since the last frame, in pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
 
-    public bool PointerHeld { get; private set; }
+    /// <summary>The pointer is down this frame (or was pressed and let go since the last one).</summary>
+    public bool PointerHeld => pointerHeld || pointerPressedBetween;
 
     public bool PointerDown => PointerHeld && !pointerPrevious;
 
@@ -54,6 +58,16 @@ public sealed class InputState
     public void SetKey(Key key, bool down) => held[(int)key] = down;
 
     /// <summary>
+    /// The key went down since the last frame, even if it is already up again: it counts as held for
+    /// this one frame, so a tap quicker than a frame still reaches <see cref="GetKeyDown"/> (and
+    /// <see cref="GetKeyUp"/> the frame after).
+    /// </summary>
+    public void MarkKeyPressed(Key key) => pressedBetween[(int)key] = true;
+
+    /// <summary>The pointer's button went down since the last frame, even if released again: held for this frame.</summary>
+    public void MarkPointerPressed() => pointerPressedBetween = true;
+
+    /// <summary>
     /// A key held by a script or test driver. Kept apart from the physical state so the window
     /// host's per-frame keyboard read does not release it; a key counts as held when either holds it.
     /// </summary>
@@ -67,7 +81,7 @@ public sealed class InputState
     {
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
-        PointerHeld = held;
+        pointerHeld = held;
     }
 
     public void AddScroll(float delta) => ScrollDelta += delta;
@@ -91,19 +105,23 @@ public sealed class InputState
         for (var i = 0; i < axes.Length; i++) any |= MathF.Abs(axes[i]) > 0.2f;
         AnyKeyboardOrGamepad = any;
         pointerPrevious = PointerHeld;
+        pointerPressedBetween = false;
+        Array.Clear(pressedBetween);
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0f;
     }
 
-    private bool IsHeld(int key) => held[key] || scripted[key];
+    private bool IsHeld(int key) => held[key] || scripted[key] || pressedBetween[key];
 
     /// <summary>Releases every key and button (focus loss).</summary>
     public void ReleaseAll()
     {
         Array.Clear(held);
         Array.Clear(scripted);
+        Array.Clear(pressedBetween);
         Array.Clear(padHeld);
         Array.Clear(axes);
-        PointerHeld = false;
+        pointerHeld = false;
+        pointerPressedBetween = false;
     }
 }

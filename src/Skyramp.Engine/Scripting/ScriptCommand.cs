@@ -12,4 +12,8 @@ public enum ScriptCommand
     Hold,
     Drag,
     ExpectScene,
+    Press,
+    Release,
+    FocusOut,
+    FocusIn,
 }

@@ -38,6 +38,9 @@ public static class ScriptParser
             "hold" => HoldStep(line, text, Exactly(line, name, args, 2, "a key name and a number of seconds")),
             "drag" => DragStep(line, text, args),
             "expect-scene" => new ScriptStep(line, ScriptCommand.ExpectScene, text) { Target = Target(line, name, args) },
+            "press" => new ScriptStep(line, ScriptCommand.Press, text) { Target = Target(line, name, args) },
+            "release" => new ScriptStep(line, ScriptCommand.Release, text) { Target = Target(line, name, args) },
+            "focus" => FocusStep(line, text, Exactly(line, name, args, 1, "out or in")),
             _ => throw new ScriptFormatException(line, $"unknown step '{words[0]}'"),
         };
     }
@@ -53,6 +56,13 @@ public static class ScriptParser
         };
         return new ScriptStep(line, command, text) { Key = KeyName(line, args[1]) };
     }
+
+    private static ScriptStep FocusStep(int line, string text, string[] args) => args[0].ToLowerInvariant() switch
+    {
+        "out" => new ScriptStep(line, ScriptCommand.FocusOut, text),
+        "in" => new ScriptStep(line, ScriptCommand.FocusIn, text),
+        _ => throw new ScriptFormatException(line, $"focus takes out or in, not '{args[0]}'"),
+    };
 
     private static ScriptStep HoldStep(int line, string text, string[] args) =>
         new(line, ScriptCommand.Hold, text) { Key = KeyName(line, args[0]), Seconds = Seconds(line, args[1]) };

@@ -81,10 +81,12 @@ public sealed class ScriptRunner(Script script)
                 busyUntil = engine.Time.UnscaledTime + step.Seconds;
                 return true;
             case ScriptCommand.Click:
-                if (engine.Ui.FindButton(step.Target) is { } button) return button.Press();
-                return Fail(step, $"no visible, interactable button named or labelled '{step.Target}'");
+                if (engine.Ui.FindButton(step.Target) is not { } button) return Fail(step, $"no visible, interactable button named or labelled '{step.Target}'");
+                // As a real click: a panel or full-screen ad on top takes it, and the button never hears of it.
+                if (engine.Ui.CoveredBy(button, out var cover)) return Fail(step, $"the button '{step.Target}' is covered by '{PathOf(cover)}'");
+                return button.Press();
             case ScriptCommand.ClickIf:
-                return engine.Ui.FindButton(step.Target)?.Press() ?? false;
+                return engine.Ui.FindButton(step.Target) is { } shown && engine.Ui.IsReachable(shown) && shown.Press();
             case ScriptCommand.KeyTap:
                 engine.Input.SetScriptedKey(step.Key, true);
                 release = step.Key;
@@ -100,6 +102,24 @@ public sealed class ScriptRunner(Script script)
                 return true;
             case ScriptCommand.Drag:
                 return Drag(engine, step);
+            case ScriptCommand.Press:
+                if (engine.Ui.FindButton(step.Target) is { } held && engine.Ui.Hold(held)) return true;
+                return Fail(step, $"no visible, interactable button named or labelled '{step.Target}' to press");
+            case ScriptCommand.Release:
+                foreach (var b in engine.Ui.HeldButtons)
+                {
+                    if (string.Equals(b.GameObject.Name, step.Target, StringComparison.OrdinalIgnoreCase) || string.Equals(b.Label?.Trim(), step.Target, StringComparison.OrdinalIgnoreCase))
+                    {
+                        engine.Ui.Release(b);
+                        return true;
+                    }
+                }
+
+                return Fail(step, $"no pressed button named or labelled '{step.Target}' to release");
+            case ScriptCommand.FocusOut:
+            case ScriptCommand.FocusIn:
+                engine.SetFocus(step.Command == ScriptCommand.FocusIn);
+                return true;
             case ScriptCommand.ExpectScene:
                 var active = engine.Scenes.ActiveScene.Name;
                 return active == step.Target ? false : Fail(step, $"expected scene '{step.Target}' but '{active}' is active");
@@ -123,6 +143,15 @@ public sealed class ScriptRunner(Script script)
             default:
                 return Fail(step, $"no visible drag area or interactable slider named '{step.Target}'");
         }
+    }
+
+    /// <summary>An element's object path below its canvas ("DailyRewardPanel/Window"), so a generic name still says which panel.</summary>
+    private static string PathOf(UiElement? element)
+    {
+        if (element is null) return "nothing drawn";
+        var names = new List<string>();
+        for (var t = element.Transform; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return string.Join('/', names);
     }
 
     private bool Fail(ScriptStep step, string reason)

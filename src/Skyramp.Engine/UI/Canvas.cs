@@ -33,22 +33,34 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The mapping into a window of this pixel size.</summary>
-    public CanvasMapping GetMapping(int windowWidth, int windowHeight) =>
-        CanvasMapping.For(ReferenceWidth, ReferenceHeight, windowWidth, windowHeight);
+    /// <summary>
+    /// Lays out in the UI system's safe area (the window less any reserved ad) rather than the whole
+    /// window. True for screens; the ads that reserve room turn it off.
+    /// </summary>
+    public bool UseSafeArea { get; set; } = true;
+
+    /// <summary>The mapping into a window of this pixel size (into its safe area when <see cref="UseSafeArea"/>).</summary>
+    public CanvasMapping GetMapping(int windowWidth, int windowHeight)
+    {
+        if (!UseSafeArea || windowWidth <= 0 || windowHeight <= 0) return CanvasMapping.For(ReferenceWidth, ReferenceHeight, windowWidth, windowHeight);
+        var area = Engine.Ui.SafeAreaFor(windowWidth, windowHeight);
+        var m = CanvasMapping.For(ReferenceWidth, ReferenceHeight, (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
+        return m with { OffsetX = m.OffsetX + area.X, OffsetY = m.OffsetY + area.Y };
+    }
 
     /// <summary>The mapping into the engine's current window size.</summary>
     public CanvasMapping GetMapping() => GetMapping(Engine.ScreenWidth, Engine.ScreenHeight);
 
     /// <summary>
-    /// The whole window in this canvas's reference units: the rect that anchors resolve against.
-    /// Equals the reference frame when the window has the reference aspect.
+    /// The whole window (or its safe area) in this canvas's reference units: the rect that anchors
+    /// resolve against. Equals the reference frame when that area has the reference aspect.
     /// </summary>
     public Rect GetRootRect(int windowWidth, int windowHeight)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new Rect(0, 0, ReferenceWidth, ReferenceHeight);
         var m = GetMapping(windowWidth, windowHeight);
-        return m.WindowToCanvas(new Rect(0, 0, windowWidth, windowHeight));
+        var area = UseSafeArea ? Engine.Ui.SafeAreaFor(windowWidth, windowHeight) : new Rect(0, 0, windowWidth, windowHeight);
+        return m.WindowToCanvas(area);
     }
 
     public Rect GetRootRect() => GetRootRect(Engine.ScreenWidth, Engine.ScreenHeight);

@@ -9,7 +9,8 @@ namespace Skyramp.Engine.UI;
 /// <see cref="SizeDelta"/>; with spread anchors it stretches and SizeDelta adds to the span.
 /// The parent rect is the nearest ancestor with a rect transform, or the canvas's root rect. The
 /// object's <see cref="Transform.LocalScale"/> (X and Y) scales the element and its children about
-/// its pivot, which is how pulses and pop-ins are animated.
+/// its pivot, which is how pulses and pop-ins are animated; a rotation out of the screen's plane narrows
+/// it the same way (spinning coins).
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -100,7 +101,20 @@ public sealed class RectTransform : Component
     {
         var rect = LayoutIn(parentRect);
         var s = Transform.LocalScale;
+        var scale = new Vector2(s.X, s.Y) * Foreshortening(Transform.LocalRotation);
         var pivot = new Vector2(rect.X + rect.Width * Pivot.X, rect.Y + rect.Height * Pivot.Y);
-        return (rect, parentMap.ScaledAbout(pivot, new Vector2(s.X, s.Y)));
+        return (rect, parentMap.ScaledAbout(pivot, scale));
+    }
+
+    /// <summary>
+    /// The UI draws no rotation; an element turned out of the screen's plane is drawn narrowed by how far
+    /// its own axes still lie in that plane, so a coin spinning about its upright axis narrows and widens.
+    /// </summary>
+    internal static Vector2 Foreshortening(Quaternion rotation)
+    {
+        if (rotation == Quaternion.Identity) return Vector2.One;
+        var x = Vector3.Transform(Vector3.UnitX, rotation);
+        var y = Vector3.Transform(Vector3.UnitY, rotation);
+        return new Vector2(new Vector2(x.X, x.Y).Length(), new Vector2(y.X, y.Y).Length());
     }
 }

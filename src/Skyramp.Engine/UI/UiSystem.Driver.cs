@@ -42,6 +42,44 @@ public sealed partial class UiSystem
         return reacted;
     }
 
+    /// <summary>
+    /// Holds a button down like a second finger resting on it, beside the pointer (which the window's
+    /// mouse keeps moving): pressed with its pointer-down listeners at once, until <see cref="Release"/>
+    /// or until it is hidden. False when it is not visible and interactable.
+    /// </summary>
+    public bool Hold(Button button)
+    {
+        if (!button.Interactable || !button.IsVisible) return false;
+        if (heldButtons.Contains(button)) return true;
+        heldButtons.Add(button);
+        button.IsPressed = true;
+        Invoke(button, "PointerDown", button.PointerDown.Invoke);
+        return true;
+    }
+
+    /// <summary>The buttons <see cref="Hold"/> holds now, in the order they were taken.</summary>
+    public IReadOnlyList<Button> HeldButtons => heldButtons;
+
+    /// <summary>Lets go of a button held by <see cref="Hold"/>: its pointer-up listeners run. False when it was not held.</summary>
+    public bool Release(Button button)
+    {
+        if (!heldButtons.Remove(button)) return false;
+        EndPress(button);
+        return true;
+    }
+
+    /// <summary>Buttons held by <see cref="Hold"/> that were hidden or disabled let go, as a press does.</summary>
+    private void ReleaseHiddenHolds()
+    {
+        for (var i = heldButtons.Count - 1; i >= 0; i--)
+        {
+            var b = heldButtons[i];
+            if (b.IsVisible && b.Interactable && !b.IsDestroyed) continue;
+            heldButtons.RemoveAt(i);
+            EndPress(b);
+        }
+    }
+
     /// <summary>Taps a window point: press and release there.</summary>
     public UiElement? ClickAt(float x, float y)
     {
@@ -168,17 +206,25 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Whether a tap at the element's centre lands on it or on one of its children.</summary>
-    private bool IsReachable(UiElement e)
+    public bool IsReachable(UiElement e) => CoveredBy(e, out _) is false;
+
+    /// <summary>
+    /// Whether something else (a modal panel, a full-screen ad) takes a tap at the element's centre;
+    /// <paramref name="cover"/> is what takes it, null when the element is not drawn or nothing is there.
+    /// </summary>
+    public bool CoveredBy(UiElement e, out UiElement? cover)
     {
-        if (!TryFindNode(e, out var node, out var layer)) return false;
+        cover = null;
+        if (!TryFindNode(e, out var node, out var layer)) return true;
         var centre = layer.Mapping.CanvasToWindow(new Vector2(node.Rect.X + node.Rect.Width * 0.5f, node.Rect.Y + node.Rect.Height * 0.5f));
-        if (!Raycast(centre, out var hit, out _)) return false;
+        if (!Raycast(centre, out var hit, out _)) return true;
         for (var t = hit.Element.Transform; t is not null; t = t.Parent)
         {
-            if (t == e.Transform) return true;
+            if (t == e.Transform) return false;
         }
 
-        return false;
+        cover = hit.Element;
+        return true;
     }
 
     private void PrepareDriver(Vector2 pos, bool held)

@@ -4,6 +4,7 @@ namespace Skyramp.Engine.UI;
 
 public sealed partial class UiSystem
 {
+    private readonly List<Button> heldButtons = [];
     private UiElement? captured;
     private string? capturedLink;
     private float sliderGrabOffset;
@@ -124,6 +125,7 @@ public sealed partial class UiSystem
     /// <summary>A press whose element was hidden or disabled ends without a click.</summary>
     private void ReleaseIfHidden()
     {
+        if (heldButtons.Count > 0) ReleaseHiddenHolds();
         if (captured is null || captured.IsVisible) return;
         var c = captured;
         captured = null;

@@ -6,7 +6,7 @@ namespace Skyramp.Game.Data;
 /// <summary>
 /// The older store class. Its members are static so any script can call them; the component
 /// itself only registers the first copy of a run (which survives scene loads) and seeds the two
-/// volumes and vehicle 0. Setters write the preference at once; getters read it with its default.
+/// volumes (only while they are not stored yet) and vehicle 0. Setters write the preference at once; getters read it with its default.
 /// Main thread only: the operations use the preferences of the engine running on this thread.
 /// </summary>
 public sealed partial class DataStorage : Behaviour
@@ -40,6 +40,9 @@ public sealed partial class DataStorage : Behaviour
     [ThreadStatic]
     public static bool AutoBraking;
 
+    /// <summary>"Sound" and "Music" when the store creates them.</summary>
+    public const float FirstSeedVolume = 0.5f;
+
     private static PreferencesStore Prefs => GameEngine.Current.Preferences;
 
     protected override void Awake()
@@ -53,8 +56,9 @@ public sealed partial class DataStorage : Behaviour
 
         instance = this;
         DontDestroyOnLoad(GameObject);
-        SoundVolume(0.5f);
-        MusicVolume(0.5f);
+        // The volumes are the player's choice: seed them once, never over a stored one.
+        if (!Prefs.HasKey(PreferenceKeys.DataStorageSound)) SoundVolume(FirstSeedVolume);
+        if (!Prefs.HasKey(PreferenceKeys.DataStorageMusic)) MusicVolume(FirstSeedVolume);
         VehicleStatus(0, 1);
     }
 

@@ -6,9 +6,9 @@ namespace Skyramp.Game.Gameplay;
 
 /// <summary>
 /// The driving HUD beside the kit's controls: a speedometer in km/h and the coin bar, shown while
-/// the driving controls are; and the on-screen touch controls, hidden after a key or gamepad input
-/// and shown again by the next touch (mouse press). Runs in LateUpdate; allocates nothing per frame.
-/// Main thread.
+/// the driving controls are; "Last chance" while no life is left; and the on-screen touch controls,
+/// hidden on the desktop until the mouse is used (and again after a key or gamepad input). Runs in
+/// LateUpdate; allocates nothing per frame. Main thread.
 /// </summary>
 public sealed class DrivingHud : Behaviour, ILateUpdatable
 {
@@ -25,6 +25,11 @@ public sealed class DrivingHud : Behaviour, ILateUpdatable
 
     public Text? speedText;
 
+    /// <summary>Shown instead of the lives display while driving on the last life.</summary>
+    public GameObject? lastChance;
+
+    private bool touchDecided;
+
     /// <summary>True while the touch buttons are hidden because the keyboard or a gamepad is driving.</summary>
     public bool TouchControlsHidden { get; private set; }
 
@@ -33,11 +38,19 @@ public sealed class DrivingHud : Behaviour, ILateUpdatable
         var controls = gamePlay?.Drive_Canves;
         var driving = controls is { ActiveInHierarchy: true };
         if (hudRoot is not null && hudRoot.ActiveSelf != driving) hudRoot.SetActive(driving);
+        var last = driving && gamePlay is { LevelEnded: false } && Engine.Preferences.GetInt(Data.PreferenceKeys.Life) == 0;
+        if (lastChance is not null && lastChance.ActiveSelf != last) lastChance.SetActive(last);
         if (!driving || controls is null) return;
 
         ShowSpeed(VehicleBody.Controller(gamePlay!.Player)?.Speed ?? 0f);
         var input = Engine.Input;
-        if (!TouchControlsHidden && input.AnyKeyboardOrGamepad) HideTouch(controls);
+        // A desktop player drives with keys or a pad: the touch buttons wait for the mouse.
+        if (!touchDecided)
+        {
+            touchDecided = true;
+            if (!input.PointerDown) HideTouch(controls);
+        }
+        else if (!TouchControlsHidden && input.AnyKeyboardOrGamepad) HideTouch(controls);
         else if (TouchControlsHidden && input.PointerDown) ShowTouch();
     }
 

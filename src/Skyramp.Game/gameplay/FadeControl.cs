@@ -4,7 +4,7 @@ using Skyramp.Engine.Input;
 namespace Skyramp.Game.Gameplay;
 
 /// <summary>
-/// The Space shortcut to the fade. Space is also the handbrake, so it only acts while a start
+/// The Space (or Enter) shortcut to the fade. Space is also the handbrake, so it only acts while a start
 /// presentation is waiting for the player: it then skips straight to the fade as reaching the door
 /// or pressing Play would. During the drive a second fade would put the car back at the start and
 /// freeze it for good. Main thread.
@@ -22,7 +22,8 @@ public sealed class FadeControl : Behaviour, IUpdatable
 
     public void Update()
     {
-        if (!Engine.Input.GetKeyDown(Key.Space) || fadeEffect is null) return;
+        var input = Engine.Input;
+        if (!(input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) || fadeEffect is null) return;
         if (characterIntro is { IsActiveAndEnabled: true }) characterIntro.SkipToDrive();
         else if (multiplayerIntro is { IsActiveAndEnabled: true }) multiplayerIntro.PlayButon();
     }

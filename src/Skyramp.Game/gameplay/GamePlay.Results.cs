@@ -25,6 +25,9 @@ public sealed partial class GamePlay
     /// <summary>True once the level was completed or failed; falls no longer count.</summary>
     public bool LevelEnded { get; private set; }
 
+    /// <summary>True once the level has failed (the vehicles are muted from then on).</summary>
+    public bool LevelFailed { get; private set; }
+
     /// <summary>
     /// The player has won; called by the finish 1 s after each entry of the player's vehicle. Keeps
     /// no record of an earlier call: every call pays and shows again.
@@ -45,6 +48,8 @@ public sealed partial class GamePlay
         wallet.AddDiamonds(diamonds);
         if (CoinTXT is not null) CoinTXT.Value = coins.ToString(CultureInfo.InvariantCulture);
         if (DimondTXT is not null) DimondTXT.Value = diamonds.ToString(CultureInfo.InvariantCulture);
+        Menus.RewardPop.Of(CoinTXT)?.Show(coins);
+        Menus.RewardPop.Of(DimondTXT)?.Show(diamonds);
         if (TotalTXT is not null) TotalTXT.Value = "1500";
         var shown = (level + 1).ToString(CultureInfo.InvariantCulture);
         Engine.Log.Info(coinsFirst ? "increment in coin   .  " + shown : "increment in Dimond   .  " + shown);
@@ -60,6 +65,7 @@ public sealed partial class GamePlay
     public void levelfail()
     {
         LevelEnded = true;
+        LevelFailed = true;
         AudioManager.Instance?.levelFailSFX();
         FbAnalytics.ins?.LogEvent(GameEvents.LevelFailed(CurrentLevel, Mode));
         CarMixer?.SetFloat(CarMIXER_SFX, AudioMixer.MutedDecibels);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skyramp.Game.Levels.Format;
 using Skyramp.Game.Levels.Layout;
@@ -60,9 +61,11 @@ public static partial class LevelValidator
     /// <summary>Where a car leaving a lip at <paramref name="speed"/> comes down must be straight level road, with room after it to brake for the next bend.</summary>
     private static string? CheckLanding(TrackLayout layout, LaunchPlan launch, DriverModel driver, float speed)
     {
-        var flight = TrackPhysics.LandingDistance(speed, launch.Angle, launch.Drop);
+        var (along, up) = LaunchVelocity(layout, launch, speed);
+        var flight = TrackPhysics.LandingDistanceOf(along, up, launch.Drop);
         var land = launch.LipS + MathF.Max(flight, launch.GapLength);
         var kmh = Show(TrackPhysics.ToKmh(speed));
+        speed = along;
         for (var at = launch.LipS + launch.GapLength + TrackLayout.SampleStep + 0.01f; at <= land + LandingMargin; at += TrackLayout.SampleStep)
         {
             var sample = layout.SampleAt(at);
@@ -85,6 +88,30 @@ public static partial class LevelValidator
 
         return null;
     }
+
+    /// <summary>
+    /// How a car leaving the lip at <paramref name="speed"/> (m/s) flies, along the road and up: a jump
+    /// ramp's volume adds its upward push, and with a forward push the base and the speed band's extra
+    /// (the ramp faces the world's forward axis, so that push is along the road).
+    /// </summary>
+    private static (float Along, float Up) LaunchVelocity(TrackLayout layout, LaunchPlan launch, float speed)
+    {
+        var theta = launch.Angle * Engine.Core.MathUtil.Deg2Rad;
+        var along = speed * MathF.Cos(theta);
+        var up = speed * MathF.Sin(theta);
+        var ramp = layout.Slots.FirstOrDefault(s => s.Kind == PieceSchema.JumpRamp && s.Line == launch.Line);
+        if (ramp is null) return (along, up);
+        up += SlotNumber(ramp, "force", 5f);
+        if (ramp.Settings.GetValueOrDefault("forward-push") is "1" or "yes" or "true" && TrackPhysics.RampForwardExtra(TrackPhysics.ToKmh(speed)) is { } extra)
+        {
+            along += SlotNumber(ramp, "forward", 10f) + extra;
+        }
+
+        return (along, up);
+    }
+
+    private static float SlotNumber(SlotPlan slot, string key, float fallback) =>
+        float.TryParse(slot.Settings.GetValueOrDefault(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
     private static void CheckCheckpoints(TrackLayout layout, List<string> problems, DriverModel slowestCar)
     {

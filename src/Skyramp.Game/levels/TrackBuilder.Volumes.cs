@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Game.Levels.Format;
 using Skyramp.Game.Levels.Layout;
 
 namespace Skyramp.Game.Levels;
@@ -33,14 +34,18 @@ public static partial class TrackBuilder
     /// <summary>
     /// One object per slot, named by kind and number ("JumpRamp 1", "Hurdle 3"). Volume kinds carry a
     /// trigger box over the road; obstacles are bare places; a flight ramp carries its path markers
-    /// under "Path". Nothing reacts yet: the stunt components attach here.
+    /// under "Path". <see cref="Dress"/> adds the slot's camera, loose pieces and templates; the
+    /// gameplay scene attaches the stunt components.
     /// </summary>
     private static List<StuntSlot> BuildSlots(TrackLayout layout, Groups groups)
     {
         var slots = new List<StuntSlot>();
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var previousLine = -1;
         foreach (var plan in layout.Slots)
         {
+            var firstOfPiece = plan.Line != previousLine;
+            previousLine = plan.Line;
             var number = counts[plan.Kind] = counts.GetValueOrDefault(plan.Kind) + 1;
             var go = Place($"{SlotName(plan.Kind)} {number}", groups.Stunts, plan.Pose.Position, plan.Pose.HeadingRotation);
             var settings = new Dictionary<string, string>(plan.Settings, StringComparer.Ordinal)
@@ -50,7 +55,10 @@ public static partial class TrackBuilder
             };
             if (plan.Kind is not ("hurdle" or "loose-obstacle"))
             {
-                var trigger = go.AddComponent<BoxCollider>();
+                // A flight ramp turns its own object while it flies a car: its volume sits on a child
+                // without a turn of its own, under the slot that carries the road's heading.
+                var holder = plan.Kind == PieceSchema.Flight ? new GameObject(TrackObjectNames.FlightVolume, go.Transform) : go;
+                var trigger = holder.AddComponent<BoxCollider>();
                 trigger.Size = plan.Size;
                 trigger.Center = new Vector3(0f, plan.Size.Y / 2f, 0f);
                 trigger.IsTrigger = true;
@@ -66,7 +74,7 @@ public static partial class TrackBuilder
                 }
             }
 
-            slots.Add(new StuntSlot(plan.Kind, go, settings));
+            slots.Add(Dress(layout, plan, new StuntSlot(plan.Kind, go, settings), groups, firstOfPiece));
         }
 
         return slots;

@@ -2,7 +2,7 @@ namespace Skyramp.Game.Menus;
 
 /// <summary>
 /// The orbit camera of the gameplay scene: at start it takes the player's vehicle (the object
-/// tagged "Player") as its target, so it serves only where that vehicle exists.
+/// tagged "Player") as its target when it is shown, else keeps the target it was given.
 /// </summary>
 public sealed class CameraCarSelection1 : ShowroomOrbitCamera
 {
@@ -10,7 +10,8 @@ public sealed class CameraCarSelection1 : ShowroomOrbitCamera
 
     protected override void Start()
     {
-        target = Engine.FindWithTag(PlayerTag)?.Transform;
+        // Keeps a target the scene gave it (a stand-in) where the vehicle itself is hidden.
+        target = Engine.FindWithTag(PlayerTag)?.Transform ?? target;
         base.Start();
     }
 }

@@ -22,6 +22,9 @@ public sealed class CarSelection : Behaviour
     public Button? PreviousButton;
     public Button? NextButton;
     public Text? coinText;
+
+    /// <summary>The menu's line of feedback; says how many coins a purchase lacks.</summary>
+    public MessageToast? Toast;
     public Text? PriceText;
     public GameObject? ChooseButton;
     public GameObject? Pricebar;
@@ -94,7 +97,13 @@ public sealed class CarSelection : Behaviour
     {
         AudioManager.Instance?.ButtonSFX();
         var wallet = Wallet.Of(Engine);
-        if (!wallet.TrySpendCoins(PriceOf(curntcar))) return;
+        var price = PriceOf(curntcar);
+        if (!wallet.TrySpendCoins(price))
+        {
+            var missing = (price - wallet.Coins).ToString("N0", CultureInfo.InvariantCulture);
+            Toast?.Show($"Not enough coins: {missing} more needed");
+            return;
+        }
 
         CarList.Add(curntcar);
         CarListCodec.Write(Engine.Preferences, CarList);

@@ -1,5 +1,6 @@
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
+using Skyramp.Engine.UI;
 using Skyramp.Platform.Services;
 
 namespace Skyramp.Game.Menus;
@@ -11,6 +12,13 @@ public sealed partial class MainMenu
 
     /// <summary>Diamonds of day 7, whatever the panel's amount.</summary>
     public const int DaySevenDiamonds = 2000;
+
+    public const string OpenedInBrowser = "Opened in your web browser";
+
+    public const string NotOpened = "No web page could be opened";
+
+    /// <summary>The line of feedback over the menu (pages opened, coins missing).</summary>
+    public MessageToast? Toast;
 
     /// <summary>The daily-reward button: the panel and its contents.</summary>
     public void DailyRewardButton()
@@ -31,12 +39,15 @@ public sealed partial class MainMenu
         {
             case 1 or 3 or 4 or 5:
                 wallet.AddCoins(RewardAmount);
+                PopVisible(CoinBars, RewardAmount);
                 break;
             case 2:
                 wallet.AddDiamonds(RewardAmount);
+                PopVisible(Dimondbar, RewardAmount);
                 break;
             case 7:
                 wallet.AddDiamonds(DaySevenDiamonds);
+                PopVisible(Dimondbar, DaySevenDiamonds);
                 break;
             case 8:
                 DataStorage.VehicleStatus(7, 1);
@@ -52,6 +63,16 @@ public sealed partial class MainMenu
     {
         Wallet.Of(Engine).AddCoins(RewardedVideoCoins);
         CoinDimondShow();
+        PopVisible(CoinBars, RewardedVideoCoins);
+    }
+
+    /// <summary>Shows what a reward added on the counters the player can see.</summary>
+    private static void PopVisible(Text?[] counters, int amount)
+    {
+        foreach (var counter in counters)
+        {
+            if (counter is { GameObject.ActiveInHierarchy: true }) RewardPop.Of(counter)?.Show(amount);
+        }
     }
 
     /// <summary>The app's own store page; no click sound.</summary>
@@ -77,11 +98,17 @@ public sealed partial class MainMenu
 
     public void showinterstitial() => MenuAds.ShowInterstitial(Engine, Caller);
 
-    public void showrewared() => MenuAds.ShowRewardedVideo(Engine, Caller, coinreward);
+    public void showrewared() => MenuAds.ShowRewardedVideoWhenReady(Engine, Caller, coinreward);
 
     private void Open(string url)
     {
-        if (Engine.Services.Get<IBrowser>() is { } browser) browser.OpenUrl(url);
-        else Engine.Log.Error($"MainMenu: no browser is registered; {url} is not opened.");
+        if (Engine.Services.Get<IBrowser>() is { } browser)
+        {
+            Toast?.Show(browser.OpenUrl(url) ? OpenedInBrowser : NotOpened);
+            return;
+        }
+
+        Engine.Log.Error($"MainMenu: no browser is registered; {url} is not opened.");
+        Toast?.Show(NotOpened);
     }
 }

@@ -70,6 +70,23 @@ public static class MenuAds
         if (Ungated(engine, caller, RewardedVideoRequest) is { } facade) facade.showRewardedVideoAds(completed);
     }
 
+    /// <summary>
+    /// A rewarded video as <see cref="ShowRewardedVideo"/>, but while the video is not ready yet the run's
+    /// ad-loading overlay shows and the request waits for it (the overlay gives up after a while).
+    /// </summary>
+    public static void ShowRewardedVideoWhenReady(GameEngine engine, string caller, Action completed)
+    {
+        var facade = CSUtility.Instance;
+        if (facade is null || facade.isRewardedVideoAvailable() || Skyramp.Game.Gameplay.Behaviours.AdsLoadingCanvas.Instance is not { } overlay)
+        {
+            ShowRewardedVideo(engine, caller, completed);
+            return;
+        }
+
+        engine.Log.Debug($"{caller}: rewarded video not ready, waiting under the loading overlay");
+        overlay.ShowUntil(() => CSUtility.Instance?.isRewardedVideoAvailable() == true, () => ShowRewardedVideo(engine, caller, completed));
+    }
+
     private static CSUtility? Gate(GameEngine engine, string caller, string request)
     {
         if (!CanShowAds(engine))

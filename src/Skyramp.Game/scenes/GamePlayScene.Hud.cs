@@ -12,6 +12,10 @@ namespace Skyramp.Game.Scenes;
 public static partial class GamePlayScene
 {
     public const string PauseLabel = "Pause";
+
+    public const string RespawnLabel = "Respawn -1 life";
+
+    public const string LastChanceLabel = "Last chance";
     public const string LifeButtonName = "LifeButton";
 
     public const int HudSortOrder = 10;
@@ -40,11 +44,12 @@ public static partial class GamePlayScene
         pause.SetActive(false);
         game.pasueButton = pause;
 
-        var lifebar = GameUi.Panel(canvas, "Lifebar", TopLeft, new Vector2(150, 124), new Vector2(260, 64), GameUi.PanelColor, 0.5f).GameObject;
+        var lifebar = GameUi.Panel(canvas, "Lifebar", TopLeft, new Vector2(170, 124), new Vector2(300, 64), GameUi.PanelColor, 0.5f).GameObject;
         var lifeIcon = GameUi.Panel(lifebar.Transform, "Heart", MiddleLeft, new Vector2(34, 0), new Vector2(34, 34), LifeColor, 0.5f);
         lifeIcon.RaycastTarget = false;
         var lifeText = GameUi.Label(lifebar.Transform, "LifeText", PreferenceKeys.FirstRunLife.ToString(CultureInfo.InvariantCulture), 32, MiddleLeft, new Vector2(84, 0), new Vector2(60, 50), outline: true);
-        var lifeButton = GameUi.Button(lifebar.Transform, LifeButtonName, "Respawn", MiddleRight, new Vector2(-68, 0), new Vector2(124, 48), LifeColor, game.RespawnButton, 22);
+        // The button says what it costs.
+        var lifeButton = GameUi.Button(lifebar.Transform, LifeButtonName, RespawnLabel, MiddleRight, new Vector2(-86, 0), new Vector2(160, 48), LifeColor, game.RespawnButton, 20);
         lifebar.SetActive(false);
         game.Lifebar = lifebar;
         game.lifebutton = lifeButton;
@@ -69,10 +74,16 @@ public static partial class GamePlayScene
         notice.GameObject.SetActive(false);
         game.checkpoint = notice.GameObject;
 
+        var lastChance = GameUi.Panel(canvas, "LastChance", TopLeft, new Vector2(170, 124), new Vector2(300, 64), DangerColor.WithAlpha(0.85f), 0.5f);
+        lastChance.RaycastTarget = false;
+        GameUi.Label(lastChance.Transform, "Text", LastChanceLabel, 32, GameUi.Center, Vector2.Zero, new Vector2(290, 56), Color.White, outline: true);
+        lastChance.GameObject.SetActive(false);
+
         var hud = game.GameObject.AddComponent<DrivingHud>();
         hud.gamePlay = game;
         hud.hudRoot = hudRoot;
         hud.speedText = speed;
+        hud.lastChance = lastChance.GameObject;
     }
 
     /// <summary>The victory, complete, fail and pause panels, and the wasted display. All hidden.</summary>
@@ -94,6 +105,8 @@ public static partial class GamePlayScene
         GameUi.Label(c, "Title", "REWARDS", 50, GameUi.TopCenter, new Vector2(0, 52), new Vector2(600, 64), GameUi.TitleColor, outline: true);
         game.CoinTXT = RewardRow(c, "Coins", 130, CoinColor);
         game.DimondTXT = RewardRow(c, "Diamonds", 190, GameUi.LinkColor);
+        MenuUi.WithRewardPop(game.CoinTXT, CoinColor);
+        MenuUi.WithRewardPop(game.DimondTXT, GameUi.LinkColor);
         game.TotalTXT = RewardRow(c, "Total", 250, GameUi.BodyColor);
         GameUi.Button(c, "ContinueButton", "Continue", GameUi.BottomCenter, new Vector2(0, -130), new Vector2(300, 76), GameUi.AcceptColor, game.Continue, 36);
         GameUi.Button(c, "NextCharacterButton", "Next Character", GameUi.BottomCenter, new Vector2(-170, -48), new Vector2(300, 64), GameUi.NeutralButtonColor, game.NextCharacterButton, 28);
@@ -135,7 +148,7 @@ public static partial class GamePlayScene
 
     /// <summary>
     /// With the victory panel the showroom orbit comes on round the winning car (dragging the screen
-    /// turns it); where the car was hidden at a GT finish it holds the finish camera's view.
+    /// turns it); where the car was hidden at a GT finish, round its display model standing in.
     /// </summary>
     private static void CreateVictoryOrbit(Parts scene, GameObject victory)
     {
@@ -147,6 +160,7 @@ public static partial class GamePlayScene
         orbit.Transform.Position = view.Position;
         // High enough to look over the railings and the end wall the car stops at.
         orbit.Transform.Rotation = MathUtil.FromEulerDegrees(50f, MathUtil.ToEulerDegrees(view.Rotation).Y, 0f);
+        orbit.AddComponent<VictoryStandIn>().gamePlay = scene.Game;
         var camera = orbit.AddComponent<CameraCarSelection1>();
         area.Dragged.AddListener(camera.OnDrag);
     }

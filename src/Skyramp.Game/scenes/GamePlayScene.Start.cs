@@ -122,9 +122,10 @@ public static partial class GamePlayScene
         orbit.Height = 2.2f;
         orbit.StartAngle = MathUtil.ToEulerDegrees(track.IntroModelSpawn.Rotation).Y + 140f;
 
-        // A golden marker over the car's door until the character is sent to it.
-        var lockMarker = Shape("DoorLock", MeshShape.Box, door.Position + Vector3.UnitY * 2.1f, new Vector3(0.45f, 0.45f, 0.45f), GameUi.TitleColor);
-        lockMarker.Transform.Rotation = MathUtil.FromEulerDegrees(45f, 0f, 45f);
+        // The door's lock: hidden when the character is sent to the car. Nothing is drawn for it (a
+        // marker floating over the car looked like a stray box).
+        var lockMarker = new GameObject("DoorLock");
+        lockMarker.Transform.Position = door.Position;
         scene.DoorLock = lockMarker;
 
         var root = new GameObject("CharacterIntro");
@@ -212,8 +213,9 @@ public static partial class GamePlayScene
     {
         var cutscene = SceneCameras.Create("CutScene", SceneCameras.FlyoverDepth);
         var fly = cutscene.AddComponent<FlyoverCamera>();
-        fly.Path = scene.Track.FlyoverPath;
         fly.Duration = FlyoverSeconds;
+        fly.Path = scene.Track.FlyoverPath;
+        fly.AimPath = scene.Track.Waypoints;
 
         var ui = GameUi.Canvas("CutSceneUi", CutSceneSortOrder);
         ui.Transform.SetParent(cutscene.Transform, keepWorld: false);

@@ -34,7 +34,8 @@ public static partial class GamePlayScene
             {
                 var opponent = kit.CreateVehicle(i, opponentStart.Position, opponentStart.Rotation, OpponentTag);
                 opponent.Name = "Opponent" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                kit.AddAiDriver(opponent, track.Waypoints, OpponentSpeedFactor(scene.Level));
+                var driver = kit.AddAiDriver(opponent, OpponentLine(track), OpponentSpeedFactor(scene.Level));
+                driver.MaxSpeedKmh = OpponentTopSpeedKmh(scene.Level);
                 opponent.SetActive(false);
                 game.CarPlayersAI[i] = opponent;
             }
@@ -61,6 +62,26 @@ public static partial class GamePlayScene
         game.carSpownPoint = track.IntroModelSpawn.GameObject;
     }
 
-    /// <summary>How hard the race opponent drives on a level: from 80 % of its comfortable pace on the first to 98 % on the last.</summary>
+    /// <summary>The line the player's autopilot drives: its own lane on race tracks (the opponent has the other), else the centre.</summary>
+    public static IReadOnlyList<System.Numerics.Vector3> PlayerLine(Levels.BuiltTrack track) =>
+        track.PlayerLaneWaypoints.Count > 0 ? track.PlayerLaneWaypoints : track.Waypoints;
+
+    /// <summary>The opponent's lane, so it races beside the player instead of blocking the same line.</summary>
+    public static IReadOnlyList<System.Numerics.Vector3> OpponentLine(Levels.BuiltTrack track) =>
+        track.OpponentWaypoints.Count > 0 ? track.OpponentWaypoints : track.Waypoints;
+
+    /// <summary>How hard the race opponent takes the corners on a level: from 80 % of its comfortable pace on the first to 98 % on the last.</summary>
     public static float OpponentSpeedFactor(int level) => 0.8f + 0.02f * Math.Clamp(level, 0, GamePlay.LevelsPerMode - 1);
+
+    /// <summary>
+    /// The opponent's top speed on a level, whatever car it drives: early races stay below what the
+    /// starter car reaches on a good line, later ones need a faster car, the last ones the fastest.
+    /// </summary>
+    public static float OpponentTopSpeedKmh(int level) => OpponentTopSpeeds[Math.Clamp(level, 0, OpponentTopSpeeds.Length - 1)];
+
+    /// <summary>
+    /// Km/h by race. The first three stay under the starter car's pace on a good line (it tops out
+    /// near 160); from the fourth on they need a better car, and the last ones the fastest.
+    /// </summary>
+    private static readonly float[] OpponentTopSpeeds = [104f, 108f, 112f, 150f, 160f, 170f, 180f, 188f, 196f, 204f];
 }

@@ -71,6 +71,8 @@ public static partial class GamePlayScene
         CreatePanels(scene);
         CreateStartSequence(scene);
         AttachTrackComponents(scene);
+        CreateBoostAndBrakes(scene);
+        AttachStunts(scene);
         CreateDesktopHelpers(scene);
     }
 
@@ -108,7 +110,7 @@ public static partial class GamePlayScene
     {
         var go = new GameObject("DesktopControls");
         go.AddComponent<PauseShortcuts>().gamePlay = scene.Game;
-        if (scene.Engine.Services.Get<GameFlags>() is { Autopilot: true }) AddAutopilot(scene.Game, scene.Track.Waypoints);
+        if (scene.Engine.Services.Get<GameFlags>() is { Autopilot: true }) AddAutopilot(scene.Game, PlayerLine(scene.Track));
     }
 
     /// <summary>Lets the scene play itself: used by <c>--autopilot</c> and by tests.</summary>

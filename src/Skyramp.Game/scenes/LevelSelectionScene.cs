@@ -32,6 +32,7 @@ public static class LevelSelectionScene
         var levels = root.AddComponent<LevelSelection>();
         var mode = Modes[Math.Clamp(engine.Preferences.GetInt(PreferenceKeys.Mode), 0, Modes.Length - 1)];
 
+        new GameObject("BackShortcut").AddComponent<BackShortcut>();
         var canvas = GameUi.Canvas("LevelSelectionCanvas").Transform;
         var screen = MenuUi.Screen(canvas, "Background", mode.Top, mode.Bottom).Transform;
         MenuUi.Picture(screen, "Skyline", GameUi.BottomCenter, new Vector2(0f, -90f), new Vector2(1280f, 180f), Color.White, MenuArt.Skyline);

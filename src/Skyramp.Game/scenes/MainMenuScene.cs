@@ -39,6 +39,8 @@ public static partial class MainMenuScene
         BuildSettingsPanel(build);
         BuildDailyRewardPanel(build);
         BuildExitPanel(build);
+        BuildToast(build);
+        new GameObject("BackShortcut").AddComponent<BackShortcut>();
 
         menu.CoinBars = [.. build.CoinBars];
         menu.Dimondbar = [.. build.DiamondBars];
@@ -50,6 +52,21 @@ public static partial class MainMenuScene
         garage.CarsModel = menu.CarsModel;
         garage.CarEnvoriment = menu.CarEnvoriment;
         script.SetActive(true);
+    }
+
+    /// <summary>The feedback line, last so it draws over every panel; it lets the pointer through.</summary>
+    private static void BuildToast(BuildContext b)
+    {
+        var card = MenuUi.Card(b.Canvas, "Toast", GameUi.TopCenter, new Vector2(0f, 200f), new Vector2(760f, 64f), Color.FromHex("#0B1026E8"), roundness: 0.5f);
+        card.RaycastTarget = false;
+        card.Outline = MenuUi.Gold.WithAlpha(0.7f);
+        var label = MenuUi.Label(card.Transform, "Message", string.Empty, 30f, GameUi.Center, Vector2.Zero, new Vector2(720f, 56f), Color.White, bold: true);
+        label.Wrap = false;
+        var toast = card.GameObject.AddComponent<MessageToast>();
+        toast.label = label;
+        card.GameObject.SetActive(false);
+        b.Menu.Toast = toast;
+        b.Garage.Toast = toast;
     }
 
     /// <summary>What the panel builders share while the scene builds.</summary>

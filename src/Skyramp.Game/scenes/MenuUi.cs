@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Menus;
 
 namespace Skyramp.Game.Scenes;
 
@@ -106,10 +107,26 @@ public static class MenuUi
         var pill = Picture(parent, name, anchor, position, new Vector2(width, 50f), CounterBack, roundness: 0.5f);
         pill.Outline = new Color(1f, 1f, 1f, 0.18f);
         var t = pill.Transform;
-        Picture(t, "Icon", LeftCenter, new Vector2(4f, 0f), new Vector2(62f, 62f), Color.White, icon);
+        // The coin or diamond turns slowly on its upright axis, catching the eye without pulling at it.
+        Picture(t, "Icon", LeftCenter, new Vector2(4f, 0f), new Vector2(62f, 62f), Color.White, icon).GameObject.AddComponent<Gameplay.Behaviours.Rotation2>().var = 0.3f;
         var value = Label(t, "Value", "0", 30f, LeftCenter, new Vector2(44f + (width - 60f) * 0.5f, 0f), new Vector2(width - 60f, 46f), Color.White, TextAlign.Left, bold: true);
         value.Wrap = false;
+        WithRewardPop(value, Gold);
         return value;
+    }
+
+    /// <summary>Gives a counter its "+N" pop (<see cref="RewardPop"/>): a bold label just under it, hidden until a reward.</summary>
+    public static RewardPop WithRewardPop(Text counter, Color color)
+    {
+        var pop = counter.GameObject.AddComponent<RewardPop>();
+        var size = counter.Rect.SizeDelta;
+        var text = Label(counter.Transform, "RewardPop", string.Empty, 30f, GameUi.Center, new Vector2(0f, size.Y * 0.9f), new Vector2(MathF.Max(size.X, 160f), 44f), color, TextAlign.Center, bold: true);
+        text.Outline = GameUi.OutlineColor;
+        text.Wrap = false;
+        pop.label = text;
+        pop.Home = text.Rect.AnchoredPosition;
+        text.GameObject.SetActive(false);
+        return pop;
     }
 
     /// <summary>A labelled fill bar (0..1); returns the filler whose fill amount shows the value.</summary>

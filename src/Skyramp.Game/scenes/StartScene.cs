@@ -28,6 +28,7 @@ public static class StartScene
         new GameObject("DataStorage").AddComponent<DataStorage>();
         new GameObject("FbAnalytics").AddComponent<FbAnalytics>();
         AudioManagerBuilder.Create(GameMixers.For(engine));
+        AdsLoadingCanvasBuilder.Ensure();
         SaveProblemNoticeBuilder.Create();
         // The facade's object carries the ad managers, whose start-up starts both ad networks, and the
         // host side that makes the one-time initialisation once network B has started.

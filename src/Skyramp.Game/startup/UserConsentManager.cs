@@ -93,6 +93,14 @@ public sealed class UserConsentManager : Behaviour
     public IEnumerator LoadNextScene()
     {
         yield return new WaitForSeconds(0f);
+        // A level asked for on the command line: straight to it, as if chosen in the menus.
+        if (Engine.Services.Get<DirectLevel>() is { } direct && Engine.Scenes.BuildList.Contains(Gameplay.GamePlay.GamePlayScene))
+        {
+            direct.Choose(Engine.Preferences);
+            Engine.Scenes.LoadScene(Gameplay.GamePlay.GamePlayScene);
+            yield break;
+        }
+
         var next = Engine.Scenes.ActiveScene.BuildIndex + 1;
         if (next <= 0 || next >= Engine.Scenes.BuildList.Count)
         {

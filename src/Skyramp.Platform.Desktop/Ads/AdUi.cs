@@ -30,7 +30,13 @@ internal static class AdUi
     public static readonly UiBuilder Ui = new(UiTheme.Default with { PanelRoundness = 0f, ButtonRoundness = 0.25f });
 
     /// <summary>An object with its own canvas under <paramref name="parent"/>.</summary>
-    public static GameObject CanvasObject(GameObject parent, string name, int sortOrder) => Ui.Canvas(parent.Transform, name, sortOrder);
+    /// <summary>An ad's own canvas: it covers the whole window, where the game's screens keep to the safe area.</summary>
+    public static GameObject CanvasObject(GameObject parent, string name, int sortOrder)
+    {
+        var canvas = Ui.Canvas(parent.Transform, name, sortOrder);
+        canvas.GetComponent<Canvas>()!.UseSafeArea = false;
+        return canvas;
+    }
 
     public static T Element<T>(GameObject parent, string name) where T : UiElement, new() => Ui.Element<T>(parent.Transform, name);
 

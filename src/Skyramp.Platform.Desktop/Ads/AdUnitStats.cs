@@ -17,6 +17,15 @@ public sealed class AdUnitStats(string network, string adUnitId, string format)
 
     public int Impressions { get; internal set; }
 
+    /// <summary>US dollars paid for this unit's impressions so far.</summary>
+    public double Revenue { get; private set; }
+
+    internal void Impression(double revenue)
+    {
+        Impressions++;
+        Revenue += revenue;
+    }
+
     /// <summary>"filled", "no fill", the error text, or "loading"; empty before the first load.</summary>
     public string LastLoadResult { get; internal set; } = string.Empty;
 }

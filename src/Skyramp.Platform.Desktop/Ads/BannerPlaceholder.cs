@@ -8,6 +8,7 @@ namespace Skyramp.Platform.Desktop.Ads;
 /// A placeholder banner or medium rectangle drawn at its position and size: the network's colour, the
 /// serving network and unit, the creative number, and the strip behind it across the screen when a
 /// background colour was asked for. Starts hidden; the owning network shows it once it has loaded.
+/// While shown it reserves its area: the game's screens lay out in the rest of the window.
 /// Clicking it is an ad click. Main thread.
 /// </summary>
 internal sealed class BannerPlaceholder
@@ -40,6 +41,8 @@ internal sealed class BannerPlaceholder
         unitLine = (big ? "Medium rectangle\n" : string.Empty) + adUnitId;
         detail = AdUi.Label(banner.GameObject, "AdBannerUnit", unitLine, big ? 20f : 14f, new Vector2(0.5f, 1f), new Vector2(0, big ? -14 : -4), new Vector2(size.X - 8, big ? 90 : 20));
         detail.Rect.Pivot = new Vector2(0.5f, 1f);
+        // While shown, the game's screens lay out around it (the strip behind it is the ad's own).
+        obj.Engine.Ui.Reserve(banner);
         obj.SetActive(false);
     }
 
@@ -62,5 +65,9 @@ internal sealed class BannerPlaceholder
     /// <summary>A new creative arrived: its number and the mediated source that served it.</summary>
     public void ShowCreative(int number, string source) => detail.Value = $"{unitLine} · #{number} via {source}";
 
-    public void Destroy() => Component.Destroy(obj);
+    public void Destroy()
+    {
+        obj.Engine.Ui.Release(banner);
+        Component.Destroy(obj);
+    }
 }

@@ -51,8 +51,9 @@ internal sealed class SimulatedAdmobAppOpenAd(SimulatedAdmobNetwork network, str
         }
 
         shown = true;
-        simulator.StatsFor(AdSimulator.NetworkA, adUnitId, "APPOPEN").Impressions++;
-        var value = SimulatedAdmobNetwork.Paid(simulator.DrawRevenue(unit, SimulatedAdmobNetwork.UsualAppOpenRevenue));
+        var revenue = simulator.DrawRevenue(unit, SimulatedAdmobNetwork.UsualAppOpenRevenue);
+        simulator.StatsFor(AdSimulator.NetworkA, adUnitId, "APPOPEN").Impression(revenue);
+        var value = SimulatedAdmobNetwork.Paid(revenue);
         network.Deliver(adUnitId, "app-open ad opened", () => AdFullScreenContentOpened?.Invoke());
         network.Deliver(adUnitId, "app-open ad impression", () => AdImpressionRecorded?.Invoke());
         network.Deliver(adUnitId, "app-open ad paid", () => AdPaid?.Invoke(value));

@@ -137,8 +137,9 @@ internal sealed class SimulatedAdmobBannerView : IAdmobBannerView
 
     private void Impression(AdUnitSimulation unit)
     {
-        simulator.StatsFor(AdSimulator.NetworkA, AdUnitId, Format).Impressions++;
-        var value = SimulatedAdmobNetwork.Paid(simulator.DrawRevenue(unit, Format == "MREC" ? SimulatedAdmobNetwork.UsualMRecRevenue : SimulatedAdmobNetwork.UsualBannerRevenue));
+        var revenue = simulator.DrawRevenue(unit, Format == "MREC" ? SimulatedAdmobNetwork.UsualMRecRevenue : SimulatedAdmobNetwork.UsualBannerRevenue);
+        simulator.StatsFor(AdSimulator.NetworkA, AdUnitId, Format).Impression(revenue);
+        var value = SimulatedAdmobNetwork.Paid(revenue);
         network.Deliver(AdUnitId, Format + " impression", () => AdImpressionRecorded?.Invoke());
         network.Deliver(AdUnitId, Format + " paid", () => AdPaid?.Invoke(value));
     }

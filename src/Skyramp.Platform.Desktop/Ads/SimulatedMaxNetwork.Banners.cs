@@ -171,8 +171,8 @@ public sealed partial class SimulatedMaxNetwork
             view.Visible = true;
             if (impressed) return;
             impressed = true;
-            simulator.StatsFor(AdSimulator.NetworkB, adUnitId, Format).Impressions++;
             var paid = creative with { Revenue = simulator.DrawRevenue(simulator.Settings.For(adUnitId), usualRevenue) };
+            simulator.StatsFor(AdSimulator.NetworkB, adUnitId, Format).Impression(paid.Revenue);
             network.Deliver(adUnitId, Format + " revenue paid", () =>
             {
                 if (!destroyed) events.RaiseRevenuePaid(adUnitId, paid);

@@ -90,7 +90,7 @@ public sealed partial class SimulatedMaxNetwork
         }
 
         state.Ready = null;
-        simulator.StatsFor(AdSimulator.NetworkB, adUnitId, format.Format).Impressions++;
+        simulator.StatsFor(AdSimulator.NetworkB, adUnitId, format.Format).Impression(info.Revenue);
         Deliver(adUnitId, format.Label + " displayed", () => events.RaiseDisplayed(adUnitId, info));
         Deliver(adUnitId, format.Label + " revenue paid", () => events.RaiseRevenuePaid(adUnitId, info));
     }

@@ -13,7 +13,7 @@ namespace Skyramp.Platform.Desktop.RemoteConfig;
 /// A failed fetch writes one log line and ends as a faulted task; the values stay as they were.
 /// Called from the main thread; the fetch and activation run on worker threads, so state is locked.
 /// </summary>
-public sealed partial class DesktopRemoteConfigService : IRemoteConfigService, IDisposable
+public sealed partial class DesktopRemoteConfigService : IRemoteConfigService, IRemoteConfigStatus, IDisposable
 {
     private readonly RemoteConfigOptions options;
     private readonly IClock clock;
@@ -44,6 +44,18 @@ public sealed partial class DesktopRemoteConfigService : IRemoteConfigService, I
             lock (gate) return lastFetch?.TimeUtc;
         }
     }
+
+    /// <summary>The keys of the activated values, in no particular order.</summary>
+    public IReadOnlyCollection<string> ActiveKeys
+    {
+        get
+        {
+            lock (gate) return [.. active.Keys];
+        }
+    }
+
+    /// <summary>The last fetch of this run was answered from the cache, not the store.</summary>
+    public bool LastFetchFromCache { get; private set; }
 
     /// <summary>Replaces the defaults; bool, integer, floating-point and text values are kept as text.</summary>
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
@@ -99,6 +111,7 @@ public sealed partial class DesktopRemoteConfigService : IRemoteConfigService, I
             if (lastFetch is { } cached && cached.Source == source && now >= cached.TimeUtc && now - cached.TimeUtc < cacheExpiration)
             {
                 pending = new Dictionary<string, string>(cached.Values, StringComparer.Ordinal);
+                LastFetchFromCache = true;
                 return;
             }
         }
@@ -123,6 +136,7 @@ public sealed partial class DesktopRemoteConfigService : IRemoteConfigService, I
         lock (gate)
         {
             lastFetch = new FetchRecord(now, source, values);
+            LastFetchFromCache = false;
             pending = new Dictionary<string, string>(values, StringComparer.Ordinal);
             SaveCacheLocked();
         }

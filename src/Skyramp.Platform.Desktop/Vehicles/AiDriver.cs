@@ -52,6 +52,8 @@ public sealed partial class AiDriver : Behaviour, IAiDriver, IUpdatable
 
     public float SpeedFactor { get; set; } = 1f;
 
+    public float MaxSpeedKmh { get; set; } = float.PositiveInfinity;
+
     /// <summary>Laps driven: times the first waypoint was reached again after all the others.</summary>
     public int LapsCompleted { get; private set; }
 
@@ -90,7 +92,7 @@ public sealed partial class AiDriver : Behaviour, IAiDriver, IUpdatable
         var pos = Transform.Position;
         var aim = AimPoint(pos, 6f + MathF.Abs(Car.Speed) / 3.6f * 0.45f);
         var steer = SteerTowards(aim);
-        TargetSpeedKmh = PlanSpeed(pos) * Math.Clamp(SpeedFactor, 0.05f, 2f);
+        TargetSpeedKmh = MathF.Min(PlanSpeed(pos) * Math.Clamp(SpeedFactor, 0.05f, 2f), MaxSpeedKmh);
 
         input.Clear();
         if (reverseLeft > 0f)
@@ -102,10 +104,16 @@ public sealed partial class AiDriver : Behaviour, IAiDriver, IUpdatable
 
         input.Steer = steer;
         var speed = Car.Speed;
-        if (speed < TargetSpeedKmh - 2f) input.Throttle = 1f;
+        if (speed < TargetSpeedKmh - 2f) input.Throttle = FullThrottle;
         else if (speed > TargetSpeedKmh + 4f) input.Brake = Math.Clamp((speed - TargetSpeedKmh) / 25f, 0.2f, 1f);
         else input.Throttle = 0.35f;
     }
+
+    /// <summary>
+    /// The pedal for "accelerate": held back in proportion when <see cref="MaxSpeedKmh"/> caps a
+    /// faster car, so it also pulls away like a car of that top speed, not only cruises like one.
+    /// </summary>
+    private float FullThrottle => float.IsFinite(MaxSpeedKmh) ? Math.Clamp(MaxSpeedKmh / Car!.Tuning.TopSpeedKmh, 0.3f, 1f) : 1f;
 
     protected override void OnDisable() => Car?.Input.Clear();
 }

@@ -62,7 +62,7 @@ public sealed partial class CarCamera : Behaviour, ICarCamera, ILateUpdatable
         smoothVelocity = Vector3.Zero;
         lookAhead = Vector3.Zero;
         var (position, look, anchor) = FollowPose(Vector3.Zero);
-        Transform.Position = Unblocked(anchor, position);
+        Transform.Position = Unblocked(anchor, OverWalls(anchor, position));
         Transform.LookAt(look);
     }
 
@@ -92,10 +92,12 @@ public sealed partial class CarCamera : Behaviour, ICarCamera, ILateUpdatable
         var useVelocity = flat.Length() > 6f && Vector3.Dot(flat, forward) > 0f;
         var wanted = HeadingOf(useVelocity ? flat : forward);
         heading += MathUtil.Wrap180(wanted - heading) * Math.Clamp(4f * dt, 0f, 1f);
-        lookAhead = Vector3.Lerp(lookAhead, ClampLength(flat * 0.25f, 8f), Math.Clamp(3f * dt, 0f, 1f));
+        // Looks ahead only going forwards: reversing, a point behind the car would lie between it and the camera.
+        var ahead = Vector3.Dot(flat, forward) > 0f ? ClampLength(flat * 0.25f, 8f) : Vector3.Zero;
+        lookAhead = Vector3.Lerp(lookAhead, ahead, Math.Clamp(3f * dt, 0f, 1f));
 
         var (desired, look, anchor) = FollowPose(lookAhead);
-        var position = SmoothDamp(Transform.Position, desired, ref smoothVelocity, Smoothing, dt);
+        var position = SmoothDamp(Transform.Position, OverWalls(anchor, desired), ref smoothVelocity, Smoothing, dt);
         Transform.Position = Unblocked(anchor, position);
         Transform.LookAt(look);
     }

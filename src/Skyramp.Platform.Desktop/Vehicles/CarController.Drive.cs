@@ -174,6 +174,8 @@ public sealed partial class CarController
 
         airTime = grounded == 0 ? airTime + dt : 0f;
         if (airTime > 0.1f) AirControl(state, up, steer, dt);
+        GuardRoll(state, fwd, grounded, dt);
+        RightIfUpset(state, up, dt);
     }
 
     private void ApplyAntiRoll(int left, int right, float k, float dt, Vector3 up)

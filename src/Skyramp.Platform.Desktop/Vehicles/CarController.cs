@@ -10,7 +10,7 @@ namespace Skyramp.Platform.Desktop.Vehicles;
 /// automatic box, brakes stop it, and in the air a gentle control keeps it landable. Input comes from
 /// <see cref="Input"/>, written by controls or an AI driver during the frame. Main thread only.
 /// </summary>
-public sealed partial class CarController : Behaviour, ICarController, ILateUpdatable
+public sealed partial class CarController : Behaviour, ICarController, ILateUpdatable, Skyramp.Engine.Physics.ICollisionListener
 {
     private readonly WheelState[] wheels = new WheelState[4];
     private VehicleTuning tuning = VehicleTunings.Get(0);

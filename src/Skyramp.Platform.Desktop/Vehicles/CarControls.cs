@@ -31,6 +31,12 @@ public sealed partial class CarControls : Behaviour, IUpdatable
     /// <summary>The car driven; while an AI driver drives it (the autopilot), the controls keep their hands off.</summary>
     public CarController? Car { get; set; }
 
+    /// <summary>
+    /// Whether Shift and the pad's boost buttons drive the kit's own boost. A game that puts its own
+    /// boost on those keys switches it off, so the two never stack.
+    /// </summary>
+    public bool KitBoost { get; set; } = true;
+
     public ControlScheme Scheme
     {
         get => scheme;
@@ -71,7 +77,9 @@ public sealed partial class CarControls : Behaviour, IUpdatable
             Math.Clamp(orbitDrag.X / OrbitDragForFullRate, -1f, 1f),
             Math.Clamp(orbitDrag.Y / OrbitDragForFullRate, -1f, 1f));
         orbitDrag = Vector2.Zero;
+        mapper.SpeedKmh = Car?.Speed ?? 0f;
         mapper.Map(Engine.Input, screen, scheme, Engine.Time.UnscaledDeltaTime, Target);
+        if (!KitBoost) Target.Boost = 0f;
         if (!wheelHeld) wheelSteer = MathUtil.MoveTowards(wheelSteer, 0f, ControlMapper.ReturnRate * Engine.Time.UnscaledDeltaTime);
         UpdateWheelKnob();
     }

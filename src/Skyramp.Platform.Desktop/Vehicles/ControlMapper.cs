@@ -6,7 +6,8 @@ namespace Skyramp.Platform.Desktop.Vehicles;
 /// <summary>
 /// Folds keyboard (arrows/WASD, Space handbrake, Shift boost), gamepad and the on-screen controls of a
 /// scheme into one <see cref="VehicleInput"/>. Digital steering ramps in and recentres, the way a thumb
-/// or a tilted phone would; each frame on the main thread. One mapper per vehicle (it keeps the ramps).
+/// or a tilted phone would, slower and less far at speed; each frame on the main thread. One mapper
+/// per vehicle (it keeps the ramps).
 /// </summary>
 public sealed class ControlMapper
 {
@@ -19,9 +20,21 @@ public sealed class ControlMapper
     /// <summary>The tilt stand-in turns slower, like tilting a phone.</summary>
     public const float TiltRate = 2.2f;
 
+    /// <summary>From this road speed on (km/h) keys steer at their slowest and gentlest.</summary>
+    public const float CalmSpeedKmh = 80f;
+
+    /// <summary>At <see cref="CalmSpeedKmh"/> a key ramps in this much slower than when parking…</summary>
+    private const float CalmRateShare = 0.12f;
+
+    /// <summary>…and reaches only this share of the lock: a tap changes lane, a held key still turns.</summary>
+    private const float CalmReach = 0.5f;
+
     private const float PadDeadZone = 0.15f;
 
     private float digitalSteer;
+
+    /// <summary>The car's road speed in km/h, set by the controls before each <see cref="Map"/>.</summary>
+    public float SpeedKmh { get; set; }
 
     /// <summary>Fills <paramref name="into"/> from this frame's devices; <paramref name="dt"/> is the unscaled frame time.</summary>
     public void Map(InputState input, in OnScreenInput screen, ControlScheme scheme, float dt, VehicleInput into)
@@ -34,8 +47,9 @@ public sealed class ControlMapper
         var useButtons = scheme == ControlScheme.Touch;
         var left = keyLeft || (useButtons && screen.Left);
         var right = keyRight || (useButtons && screen.Right);
-        var wanted = (right ? 1f : 0f) - (left ? 1f : 0f);
-        var rate = wanted == 0f ? ReturnRate : scheme == ControlScheme.Tilt ? TiltRate : SteerRate;
+        var calm = Math.Clamp(MathF.Abs(SpeedKmh) / CalmSpeedKmh, 0f, 1f);
+        var wanted = ((right ? 1f : 0f) - (left ? 1f : 0f)) * (1f - (1f - CalmReach) * calm);
+        var rate = wanted == 0f ? ReturnRate : (scheme == ControlScheme.Tilt ? TiltRate : SteerRate) * (1f - (1f - CalmRateShare) * calm);
         // Turning the other way passes through the centre at the return speed.
         if (wanted != 0f && MathF.Sign(wanted) != MathF.Sign(digitalSteer) && digitalSteer != 0f) rate = MathF.Max(rate, ReturnRate);
         digitalSteer = MoveTowards(digitalSteer, wanted, rate * dt);

@@ -19,6 +19,7 @@ public sealed class VehicleKit : IVehicleKit
 
     private readonly Dictionary<int, AudioClip> engineClips = [];
     private ControlScheme controlScheme = ControlScheme.Touch;
+    private bool kitBoostKeys = true;
 
     public int VehicleCount => VehicleTunings.All.Count;
 
@@ -39,9 +40,7 @@ public sealed class VehicleKit : IVehicleKit
         set
         {
             controlScheme = value;
-            var engine = GameEngine.CurrentOrNull;
-            if (engine is null) return;
-            foreach (var c in engine.FindObjectsOfType<CarControls>(includeInactive: true)) c.Scheme = value;
+            foreach (var c in LiveControls()) c.Scheme = value;
         }
     }
 
@@ -70,6 +69,21 @@ public sealed class VehicleKit : IVehicleKit
         return false;
     }
 
+    /// <summary>Whether Shift and the pad's boost buttons drive the kit's boost; every set of controls, live or to come, follows it.</summary>
+    public bool KitBoostKeys
+    {
+        get => kitBoostKeys;
+        set
+        {
+            kitBoostKeys = value;
+            foreach (var c in LiveControls()) c.KitBoost = value;
+        }
+    }
+
+    /// <summary>Every set of controls in the current engine's scene, shown or hidden.</summary>
+    private static IEnumerable<CarControls> LiveControls() =>
+        GameEngine.CurrentOrNull?.FindObjectsOfType<CarControls>(includeInactive: true) ?? [];
+
     public VehicleProfile GetProfile(int index) => VehicleProfiles.From(VehicleTunings.Get(index));
 
     public GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player")
@@ -92,7 +106,8 @@ public sealed class VehicleKit : IVehicleKit
 
         var car = new CarController { Tuning = tuning };
         root.AddComponent(car);
-        car.WheelVisuals = VehicleLooks.Build(root, tuning);
+        car.WheelVisuals = VehicleLooks.Build(VehicleStunts.CreatePivot(root), tuning);
+        VehicleStunts.AttachAnimator(root);
         EngineSound.Attach(car, EngineClip(tuning.Cylinders), CarSoundGroup);
         return root;
     }
@@ -118,9 +133,12 @@ public sealed class VehicleKit : IVehicleKit
 
     public GameObject CreateControls(GameObject vehicle, ControlScheme scheme = ControlScheme.Touch)
     {
-        var car = vehicle.GetComponent<CarController>()
+        // Any rider with the kit's controller interface (a horse too) takes the same controls.
+        var rider = vehicle.GetComponent<ICarController>()
             ?? throw new ArgumentException($"{vehicle.Name} has no car controller.", nameof(vehicle));
-        return CarControls.Build(car.Input, scheme, car).GameObject;
+        var controls = CarControls.Build(rider.Input, scheme, vehicle.GetComponent<CarController>());
+        controls.KitBoost = kitBoostKeys;
+        return controls.GameObject;
     }
 
     public IAiDriver AddAiDriver(GameObject vehicle, IReadOnlyList<Vector3> waypoints, float speedFactor = 1f)

@@ -32,6 +32,16 @@ public interface IVehicleKit
         set { }
     }
 
+    /// <summary>
+    /// Whether the keyboard's Shift and the gamepad's boost buttons drive the kit's own boost (on by
+    /// default). A game that puts its own boost on those keys turns it off, so the two never stack.
+    /// </summary>
+    bool KitBoostKeys
+    {
+        get => true;
+        set { }
+    }
+
     /// <summary>A drivable vehicle with its root, which carries the body, tagged <paramref name="tag"/> ("Player", "EnemyPlayer").</summary>
     GameObject CreateVehicle(int index, Vector3 position, Quaternion rotation, string tag = "Player");
 

@@ -36,7 +36,8 @@ public sealed class SampleSceneTests
         rig.Frame();
 
         Assert.NotNull(CSUtility.Instance);
-        Assert.Equal(13, rig.Engine.FindObjectsOfType<Button>().Count(b => b.GameObject.Name.StartsWith("Sample_", StringComparison.Ordinal)));
+        // The sample script's thirteen operations and the ad inspector.
+        Assert.Equal(14, rig.Engine.FindObjectsOfType<Button>().Count(b => b.GameObject.Name.StartsWith("Sample_", StringComparison.Ordinal)));
         rig.Run(0.5);
         Assert.Contains("Initialised (network B started): True", PanelText(rig), StringComparison.Ordinal);
         Assert.Contains("App-open ads served by: network B (CSMaxOpenAds)", PanelText(rig), StringComparison.Ordinal);

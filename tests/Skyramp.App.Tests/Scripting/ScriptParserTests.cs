@@ -46,7 +46,11 @@ public sealed class ScriptParserTests
     [InlineData("hold W -1", "negative")]
     [InlineData("drag Pad left 0", "'left' is not a number")]
     [InlineData("expect-scene", "expect-scene needs a name")]
-    [InlineData("press DemoButton", "unknown step 'press'")]
+    [InlineData("tap DemoButton", "unknown step 'tap'")]
+    [InlineData("press", "press needs a name")]
+    [InlineData("release", "release needs a name")]
+    [InlineData("focus sideways", "focus takes out or in, not 'sideways'")]
+    [InlineData("focus", "focus needs out or in")]
     public void Parse_RejectsABadLineWithItsNumberAndReason(string line, string reason)
     {
         var ex = Assert.Throws<ScriptFormatException>(() => Script.Parse($"wait 1\r\n\r\n{line}\r\n"));

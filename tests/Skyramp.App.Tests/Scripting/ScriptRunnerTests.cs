@@ -38,6 +38,41 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void PressAndRelease_HoldTheButtonBetweenThem_WithOnePointerDownAndOneUp()
+    {
+        using var run = new ScriptHarness();
+        var button = run.Component<Button>("DemoButton");
+        var (downs, ups, heldFrames) = (0, 0, 0);
+        button.PointerDown.AddListener(() => downs++);
+        button.PointerUp.AddListener(() => ups++);
+        var probe = new GameObject(run.Engine, "Probe").AddComponent<FrameProbe>();
+        probe.Each = () => heldFrames += button.IsPressed ? 1 : 0;
+
+        var runner = run.Play("press DemoButton\nwait 0.5\nrelease DemoButton\nwait 0.1\n");
+
+        Assert.Null(runner.Failure);
+        Assert.Equal((1, 1), (downs, ups));
+        Assert.InRange(heldFrames, 30, 32);
+        Assert.False(button.IsPressed);
+        Assert.Equal(0, run.Engine.Preferences.GetInt("demoClicks"));
+        Assert.Equal(1, run.Play("release DemoButton\n").Failure?.Line);
+    }
+
+    [Fact]
+    public void FocusOutAndIn_ReachTheEngine()
+    {
+        using var run = new ScriptHarness();
+        var seen = new List<bool>();
+        var probe = new GameObject(run.Engine, "Probe").AddComponent<FrameProbe>();
+        probe.Each = () => seen.Add(run.Engine.HasFocus);
+
+        run.Play("focus out\nwait 0.1\nfocus in\n");
+
+        Assert.Contains(false, seen);
+        Assert.True(run.Engine.HasFocus);
+    }
+
+    [Fact]
     public void DragOnASlider_MovesItByTheShareOfItsWidth()
     {
         using var run = new ScriptHarness();
@@ -87,15 +122,18 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
-    public void Click_PressesTheButtonEvenUnderACoveringPanel()
+    public void Click_RefusesAButtonUnderACoveringPanel_AsARealClickWould()
     {
         using var run = new ScriptHarness();
         var canvas = run.Component<Canvas>("DemoCanvas");
         var cover = new GameObject(run.Engine, "Cover", canvas.Transform).AddComponent<Image>();
         cover.Rect.Stretch();
 
-        run.Play("click DemoButton\n");
+        Assert.Null(run.Play("click-if DemoButton\n").Failure);
+        var failed = run.Play("click DemoButton\n");
 
-        Assert.Equal(1, run.Engine.Preferences.GetInt("demoClicks"));
+        Assert.Equal(1, failed.Failure?.Line);
+        Assert.Contains("covered by 'Cover'", failed.Failure?.Reason);
+        Assert.Equal(0, run.Engine.Preferences.GetInt("demoClicks"));
     }
 }

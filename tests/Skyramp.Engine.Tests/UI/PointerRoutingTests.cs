@@ -158,6 +158,22 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void APressAndReleaseWithinOneFrame_StillClicks()
+    {
+        using var s = new UiScene();
+        var (_, clicks) = s.AddButton("Play", 100, 100);
+        var input = s.Engine.Input;
+
+        // The window saw the button go down and up again between two frames.
+        input.SetPointer(new Vector2(150, 130), held: false);
+        input.MarkPointerPressed();
+        s.Host.Step();
+        s.Host.Step();
+
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
     public void ButtonHiddenWhilePressed_DoesNotClick()
     {
         using var s = new UiScene();

@@ -31,6 +31,18 @@ public sealed class DataStorageTests
         Assert.Null(game.Engine.FindIncludingInactive("DataStorage (B)"));
     }
 
+    [Fact]
+    public void StoredVolumes_SurviveTheStoreOfTheNextLaunch()
+    {
+        using var game = new TestGame();
+        game.Prefs.SetFloat("Music", 0.2f);
+        game.Engine.Scenes.BuildList.Add("A", _ => new GameObject("DataStorage").AddComponent<DataStorage>());
+        game.Engine.Scenes.LoadSceneNow("A");
+
+        Assert.Equal(0.2f, DataStorage.MusicVolume());
+        Assert.Equal(0.5f, DataStorage.SoundVolume());
+    }
+
     [Theory]
     [InlineData("Bus 7")]
     [InlineData("Horse 12")]

@@ -61,6 +61,22 @@ public sealed class SceneAndHudTests
     }
 
     [Fact]
+    public void TouchControls_StartHiddenOnTheDesktop_UntilTheMouseIsUsed()
+    {
+        using var rig = new GameplayRig(0);
+        rig.DriveOff();
+        rig.Step();
+        var controls = rig.Find("Drive_Canves");
+
+        Assert.True(rig.Component<DrivingHud>().TouchControlsHidden);
+        Assert.All(controls.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
+
+        rig.Engine.Input.SetPointer(new System.Numerics.Vector2(600, 400), true);
+        rig.Step();
+        Assert.False(rig.Component<DrivingHud>().TouchControlsHidden);
+    }
+
+    [Fact]
     public void TouchControls_HideAfterKeyboardDriving_AndComeBackWithTheNextTouch()
     {
         using var rig = new GameplayRig(0);
@@ -80,7 +96,8 @@ public sealed class SceneAndHudTests
         rig.Step();
 
         Assert.False(hud.TouchControlsHidden);
-        Assert.Equal([true, true, false], controls.Transform.Children.Select(c => c.GameObject.ActiveSelf));
+        // The kit's parts of the scheme (the hidden wheel stays hidden), then the game's NOS and Handbrake buttons.
+        Assert.Equal([true, true, false, true, true], controls.Transform.Children.Select(c => c.GameObject.ActiveSelf));
     }
 
     [Fact]

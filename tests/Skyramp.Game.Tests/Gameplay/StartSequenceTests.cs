@@ -172,15 +172,17 @@ public sealed class StartSequenceTests
     }
 
     [Theory]
-    [InlineData(0, "CharacterIntro")]
-    [InlineData(2, "MultiplayerIntro")]
-    public void Space_OnThePresentation_SkipsStraightToTheFade(int mode, string presentation)
+    [InlineData(0, "CharacterIntro", Skyramp.Engine.Input.Key.Space)]
+    [InlineData(2, "MultiplayerIntro", Skyramp.Engine.Input.Key.Space)]
+    [InlineData(0, "CharacterIntro", Skyramp.Engine.Input.Key.Enter)]
+    [InlineData(2, "MultiplayerIntro", Skyramp.Engine.Input.Key.Enter)]
+    public void SpaceOrEnter_OnThePresentation_SkipsStraightToTheFade(int mode, string presentation, Skyramp.Engine.Input.Key key)
     {
         using var rig = new GameplayRig(mode);
         rig.Press("Skip");
         rig.Step();
 
-        TapSpace(rig);
+        Tap(rig, key);
 
         Assert.True(rig.Shown("Fade"));
         Assert.False(rig.Shown(presentation));
@@ -204,11 +206,27 @@ public sealed class StartSequenceTests
         Assert.True(rig.Player.Transform.Position.Z > 25f);
     }
 
-    private static void TapSpace(GameplayRig rig)
+    [Fact]
+    public void OnAShippedTrack_TheCharacterWalksToTheCar_InAboutThreeSeconds()
     {
-        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Space, true);
+        using var rig = new GameplayRig(0, tracks: Skyramp.Game.Scenes.GamePlayScene.ShippedTrack, realKits: true);
+        rig.Press("Skip");
         rig.Step();
-        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Space, false);
+        Assert.True(rig.RunUntil(() => rig.CanPress("Drive"), 6), "The Drive button did not appear.");
+        rig.Press("Drive");
+        var sent = rig.Time;
+
+        Assert.True(rig.RunUntil(() => rig.Shown("Fade"), 10), "The character never reached the car.");
+        Assert.InRange(rig.Time - sent, 0.5, 3.5);
+    }
+
+    private static void TapSpace(GameplayRig rig) => Tap(rig, Skyramp.Engine.Input.Key.Space);
+
+    private static void Tap(GameplayRig rig, Skyramp.Engine.Input.Key key)
+    {
+        rig.Engine.Input.SetKey(key, true);
+        rig.Step();
+        rig.Engine.Input.SetKey(key, false);
         rig.Step();
     }
 }

@@ -18,6 +18,10 @@ public sealed class LevelValidatorTests
     [Fact]
     public void Validate_DrivableTrack_HasNoProblems() => Assert.Empty(Problems(LevelText.Body));
 
+    [Fact]
+    public void Validate_ForwardPushRamp_WithRoomToLandAndBrake_HasNoProblems() =>
+        Assert.Empty(Problems("straight length=120\nstunt kind=jump-ramp length=12 height=0.84 forward-push=1\nstraight length=400\nstraight length=120\ncheckpoint\ncurve angle=90 radius=60\nstraight length=40\nrace-decision\nstraight length=30\nfinish"));
+
     [Theory]
     [InlineData("straight length=60\nrace-decision\nstraight length=30\nfinish", "line 8: the track has no checkpoint")]
     [InlineData("straight length=60\ncheckpoint\nstraight length=40\nrace-decision\nfinish\nstraight length=20", "line 10: straight after the finish (the finish must come last)")]
@@ -40,6 +44,9 @@ public sealed class LevelValidatorTests
     [InlineData("straight length=60\ncheckpoint\nstraight length=60\nramp length=12 height=1.4\ngap length=12\nstraight length=5\ncurve angle=90 radius=40\nstraight length=40\nrace-decision\nstraight length=30\nfinish", "line 8: the slowest car leaves the lip at")]
     [InlineData("straight length=80\nramp length=12 height=1.4\ngap length=12\nstraight length=60\ncheckpoint\nstraight length=10\nramp length=12 height=1.4\ngap length=12\nstraight length=60\nrace-decision\nstraight length=30\nfinish", "line 9: a car respawned at this checkpoint cannot reach")]
     [InlineData("straight length=60\ncheckpoint\nramp length=12 height=1.4\ngap length=10\nstraight length=60\nrace-decision\nstraight length=30\nfinish", "line 6: the checkpoint's respawn markers must stand on plain road")]
+    [InlineData("straight length=120\nstunt kind=jump-ramp length=12 height=0.84 forward-push=1\nstraight length=150\ncheckpoint\ncurve angle=90 radius=60\nstraight length=40\nrace-decision\nstraight length=30\nfinish", "line 6: the slowest car lands at")]
+    [InlineData("straight length=120\nstunt kind=jump-ramp length=12 height=0.84 forward-push=1\nstraight length=60\ncurve angle=90 radius=60\ncheckpoint\nstraight length=40\nrace-decision\nstraight length=30\nfinish", "line 6: the slowest car leaves the lip at")]
+    [InlineData("straight length=120\nstunt kind=jump-ramp length=12 height=0.84 force=9\nstraight length=30\ncheckpoint\ncurve angle=90 radius=60\nstraight length=40\nrace-decision\nstraight length=30\nfinish", "line 6: the fastest car")]
     public void Validate_UndrivableJump_IsReported(string body, string problem) =>
         Assert.Contains(Problems(body), p => p.StartsWith(problem, StringComparison.Ordinal));
 

@@ -28,10 +28,28 @@ public sealed class TrackBuilderTests : IDisposable
         return false;
     }
 
+    /// <summary>The first thing under a point, looking past the loose pieces and hurdles that stand on the road.</summary>
     private RaycastHit Down(Vector3 from, float distance = 6f)
     {
-        Assert.True(engine.Physics.Raycast(from + Vector3.UnitY * 3f, -Vector3.UnitY, distance + 3f, out var hit), $"no road under {from}");
-        return hit;
+        var origin = from + Vector3.UnitY * 3f;
+        var reach = distance + 3f;
+        while (true)
+        {
+            Assert.True(engine.Physics.Raycast(origin, -Vector3.UnitY, reach, out var hit), $"no road under {from}");
+            if (!UnderStunts(hit.Collider.Transform)) return hit;
+            reach -= origin.Y - hit.Point.Y + 0.01f;
+            origin = hit.Point - Vector3.UnitY * 0.01f;
+        }
+    }
+
+    private static bool UnderStunts(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.Name == "Stunts") return true;
+        }
+
+        return false;
     }
 
     private static BoxCollider Trigger(GameObject volume) => volume.GetComponent<BoxCollider>() is { IsTrigger: true } box ? box : throw new InvalidOperationException($"{volume.Name} has no trigger box");
@@ -138,11 +156,43 @@ public sealed class TrackBuilderTests : IDisposable
         var jump = track.StuntSlots[0];
         Assert.Equal(("7", "10", "0"), (jump.Settings["force"], jump.Settings["forward"], jump.Settings["forward-push"]));
         Assert.True(Trigger(jump.Object).Size.Z >= 12f);
-        Assert.Null(track.StuntSlots[1].Object.GetComponent<BoxCollider>());
+        // A hurdle is a solid barrier, tagged for the crash rule.
+        Assert.False(track.StuntSlots[1].Object.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal("Hurdle", track.StuntSlots[1].Object.Tag);
+        Assert.Equal("LevelCamera JumpRamp 1", jump.LevelCamera!.Name);
+        Assert.False(jump.LevelCamera.ActiveSelf);
         var path = track.StuntSlots[3].Object.Transform.Find(TrackObjectNames.FlightPath)!;
         Assert.Equal(["P0", "P1", "P2", "P3", "P4"], path.Children.Select(c => c.GameObject.Name));
         Assert.True(path.GetChild(4).Position.Z > path.GetChild(0).Position.Z + 16f);
         Assert.True(track.StuntSlots[4].Object.Transform.Position.Z > track.FinishVolume.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void Build_DressesTheStuntSlots_WithCamerasLoosePiecesAndTemplates()
+    {
+        var track = TrackBuilder.Build(LevelLibrary.Load(0, 5, Cars));
+
+        var filmed = track.StuntSlots.Where(s => s.Kind is "jump-ramp" or "stunt-volume" or "flight").ToList();
+        Assert.All(filmed, s => Assert.Equal("LevelCamera " + s.Object.Name, s.LevelCamera!.Name));
+        Assert.All(filmed, s => Assert.True(s.LevelCamera!.GetComponent<Skyramp.Engine.Rendering.Camera>()!.Depth > 1f));
+
+        var loose = track.StuntSlots.Where(s => s.Kind == "loose-obstacle").ToList();
+        var crates = loose.SelectMany(s => s.Pieces).Where(p => p.Kind == StuntPieceKind.Crate).Select(p => p.Object).ToList();
+        Assert.NotEmpty(crates);
+        Assert.All(crates, c => Assert.Equal("Fragment", c.Layer));
+        Assert.All(crates, c => Assert.False(c.GetComponent<Rigidbody>()!.IsKinematic));
+        Assert.Contains(loose.SelectMany(s => s.Pieces), p => p.Kind == StuntPieceKind.Suspended && !p.Object.GetComponent<Rigidbody>()!.UseGravity);
+        Assert.Contains(loose.SelectMany(s => s.Pieces), p => p.Kind == StuntPieceKind.JumpBlock);
+        var spawner = Assert.Single(loose, s => s.SpawnVolume is not null);
+        Assert.True(Trigger(spawner.SpawnVolume!).IsTrigger);
+        Assert.NotNull(spawner.Template);
+
+        var rising = Assert.Single(track.StuntSlots, s => s.Kind == "rising-piece");
+        var copy = engine.Instantiate(rising.Template!, Vector3.Zero, Quaternion.Identity);
+        engine.Step(0.02f);
+        Assert.True(copy.Transform.Find("Piece")!.LocalPosition.Y < -1f, "the piece starts below the road");
+        for (var i = 0; i < 40; i++) engine.Step(0.02f);
+        Assert.Equal(0f, copy.Transform.Find("Piece")!.LocalPosition.Y, 3);
     }
 
     [Fact]

@@ -25,6 +25,41 @@ public sealed class MenuNavigationTests
         Assert.InRange(rig.Engine.Time.Time - clicked, 0.1 - 1e-4, 0.1 + 2 * Frame);
     }
 
+    [Theory]
+    [InlineData("Garage", false)]
+    [InlineData("Characters", false)]
+    [InlineData("Play", false)]
+    [InlineData("Garage", true)]
+    public void EscapeOrPadB_OnAPanelWithABackButton_GoesBack(string panel, bool pad)
+    {
+        using var rig = new MenuRig();
+        rig.OpenMainMenuAgain();
+        rig.Click(panel);
+        Assert.NotNull(rig.Engine.Ui.FindButton("Back"));
+        var loads = rig.Engine.Scenes.LoadCount;
+
+        if (pad) rig.Engine.Input.SetButton(Skyramp.Engine.Input.GamepadButton.B, true);
+        else rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Escape, true);
+        rig.Host.Step();
+        rig.Engine.Input.SetButton(Skyramp.Engine.Input.GamepadButton.B, false);
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Escape, false);
+        rig.Host.RunSeconds(0.5);
+
+        Assert.True(rig.Shown("Mainmenupanel") || rig.Engine.Scenes.LoadCount > loads, $"Still on {panel}.");
+    }
+
+    [Fact]
+    public void Escape_OnLevelSelection_GoesBackToTheMainMenu()
+    {
+        using var rig = new MenuRig();
+        rig.Open(LevelSelectionScene.Name);
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Escape, true);
+        rig.Host.Step();
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Escape, false);
+
+        Assert.True(rig.Host.RunUntil(() => rig.ActiveScene == MainMenuScene.Name, 2));
+    }
+
     [Fact]
     public void BackButton_ReloadsTheMainMenuAThirdOfASecondLater_StraightOntoTheMainMenu()
     {

@@ -11,6 +11,9 @@ public sealed class CompletedLevelScenarioTests
         expect-scene GamePlay
         # the autopilot plays the start sequence and drives; the complete panel comes 5 s after the finish
         wait 150
+        # the interstitial that comes with the complete panel is closed first
+        click-if Close
+        wait 0.3
         click Continue
         wait 0.5
         expect-scene LevelSelection
@@ -29,6 +32,8 @@ public sealed class CompletedLevelScenarioTests
         Assert.Equal(1, run.Pref("Mode1unlock_level"));
         Assert.Equal(1000, run.Pref("Coin"));
         Assert.Equal(500, run.Pref("Dimond"));
+        Assert.Contains("Reward shown on CoinsValue: +1,000", run.Log);
+        Assert.Contains("Reward shown on DiamondsValue: +500", run.Log);
         Assert.Equal(Road, run.FiledEventNames.Where(Road.Contains));
     }
 }

@@ -28,10 +28,11 @@ public sealed partial class TrackLayout
         OpponentStart = IsRace ? new TrackPose(start.Offset(lane), start.Heading) : null;
         IntroModelSpawn = new TrackPose(start.Offset(-lane), start.Heading);
 
-        // The character walks in from the left of the pad to the driver's door (left side).
+        // The character walks in from the left of the pad to the driver's door (left side): a few
+        // steps, under three seconds at a walk, so the player is not kept waiting.
         var door = start.Offset(-lane - 1.6f);
         DoorTarget = new TrackPose(door, start.Heading + 90f);
-        var walkFrom = PoseAt(StartS - 12f).Offset(-lane - 6f);
+        var walkFrom = PoseAt(StartS - 3.5f).Offset(-lane - 4.5f);
         CharacterStart = new TrackPose(walkFrom, Heading(door - walkFrom));
 
         var finish = PoseAt(FinishS);

@@ -38,6 +38,25 @@ public static class TrackPhysics
         return vx * t;
     }
 
+    /// <summary>Horizontal distance from the lip where a car leaving it with this velocity (m/s, along the road and up) comes down to a landing <paramref name="drop"/> metres lower.</summary>
+    public static float LandingDistanceOf(float along, float up, float drop)
+    {
+        var t = (up + MathF.Sqrt(up * up + 2f * Earth.Gravity * MathF.Max(drop, 0f))) / Earth.Gravity;
+        return along * t;
+    }
+
+    /// <summary>
+    /// The extra forward velocity change (m/s) a forward-push jump ramp adds to its base push for a car
+    /// at <paramref name="kmh"/>: 30 below 100, 20 below 180, 10 below 200; null from 200 up (no forward push).
+    /// </summary>
+    public static int? RampForwardExtra(float kmh) => kmh switch
+    {
+        < 100f => 30,
+        < 180f => 20,
+        < 200f => 10,
+        _ => null,
+    };
+
     /// <summary>Fastest steady speed (m/s) through a curve of <paramref name="radius"/> banked by <paramref name="bank"/> degrees.</summary>
     public static float CurveSpeed(float radius, float bank)
     {

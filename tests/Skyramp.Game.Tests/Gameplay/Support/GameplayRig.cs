@@ -28,10 +28,11 @@ internal sealed class GameplayRig : IDisposable
 {
     public const float FrameTime = 0.02f;
 
-    private readonly TestGame game = new();
+    private readonly TestGame game;
 
-    public GameplayRig(int mode = 0, int level = 0, int car = 0, int character = 0, bool withAds = false, TrackSource? tracks = null, bool realKits = false)
+    public GameplayRig(int mode = 0, int level = 0, int car = 0, int character = 0, bool withAds = false, TrackSource? tracks = null, bool realKits = false, int seed = 1)
     {
+        game = new TestGame(seed: seed);
         if (realKits)
         {
             var kit = new VehicleKit();

@@ -1,0 +1,55 @@
+using Skyramp.Game.Levels;
+using Skyramp.Game.Scenes;
+using Skyramp.Game.Tests.Gameplay.Support;
+using Xunit.Abstractions;
+
+namespace Skyramp.Game.Tests.Gameplay;
+
+/// <summary>
+/// The race opponent's pace against the autopilot driving the player's car on the shipped race
+/// tracks, over ten seeds (the seed draws the opponent): the first race is won with the starter car,
+/// every race with the fastest one, and a car held still loses them all (ShippedLevelTests).
+/// </summary>
+public sealed class RacePaceTests(ITestOutputHelper output)
+{
+    private const int Seeds = 10;
+    private const int StarterCar = 0;
+    private const int FastestCar = 5;
+
+    public static TheoryData<int> RaceLevels()
+    {
+        var data = new TheoryData<int>();
+        for (var level = 0; level < LevelLibrary.LevelsPerMode; level++) data.Add(level);
+        return data;
+    }
+
+    [Fact]
+    public void TheStarterCar_WinsTheFirstRace_OnAtLeastEightOfTenSeeds()
+    {
+        Assert.True(Wins(0, StarterCar) >= 8);
+    }
+
+    [Theory]
+    [MemberData(nameof(RaceLevels))]
+    public void TheFastestCar_WinsEveryRace_OnAtLeastSixOfTenSeeds(int level)
+    {
+        Assert.True(Wins(level, FastestCar) >= 6);
+    }
+
+    private int Wins(int level, int car)
+    {
+        var wins = 0;
+        for (var seed = 1; seed <= Seeds; seed++)
+        {
+            using var rig = new GameplayRig(2, level, car, tracks: GamePlayScene.ShippedTrack, realKits: true, seed: seed);
+            GamePlayScene.AddAutopilot(rig.GamePlay, GamePlayScene.PlayerLine(rig.GamePlay.Track!));
+            var decided = rig.RunUntil(() => rig.Shown("victorypanel") || rig.Shown("failPanel"), rig.GamePlay.Track!.TimeLimit + 40);
+            var won = rig.Shown("victorypanel");
+            if (won) wins++;
+            output.WriteLine($"race {level + 1}, car {car}, seed {seed}, opponent {rig.GamePlay.randomplayer}: {(won ? "won" : decided ? "lost" : "no result")} at {rig.Time:0.0} s");
+        }
+
+        output.WriteLine($"race {level + 1}, car {car}: {wins} of {Seeds} won");
+        return wins;
+    }
+}
