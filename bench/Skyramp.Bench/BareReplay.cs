@@ -17,7 +17,7 @@ namespace Skyramp.Bench;
 /// </summary>
 internal static unsafe class BareReplay
 {
-    public static double CpuPerFrame(IReadOnlyList<RecordedFrame> frames, string fragment, bool msaa, int frameCount, string? screenshot = null)
+    public static double CpuPerFrame(IReadOnlyList<RecordedFrame> frames, string fragment, bool msaa, int frameCount, string? screenshot = null, string? vertex = null)
     {
         // The virtual X server resets when its last window closed; opening at once can find it gone.
         Thread.Sleep(1000);
@@ -27,7 +27,7 @@ internal static unsafe class BareReplay
         if (!IsWindowReady()) throw new InvalidOperationException("The bare replay could not open a window.");
         try
         {
-            var shader = LoadShaderFromMemory(LitShaderSource.Vertex, fragment);
+            var shader = LoadShaderFromMemory(vertex ?? LitShaderSource.Vertex, fragment);
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
             var material = LoadMaterialDefault();
             material.Shader = shader;
