@@ -4,6 +4,7 @@ using System.Text.Json;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Storage;
+using Skyramp.Game.Data;
 using Skyramp.Platform.Analytics;
 
 namespace Skyramp.App;
@@ -12,8 +13,8 @@ namespace Skyramp.App;
 /// The end-of-run record <c>--dump</c> asks for: active scene, build index, seed, frames run, every
 /// preference, why progress cannot be saved (null while it can), the run's log lines, its analytics
 /// events, the physics state hash (at the end and once per second of game time), the player's
-/// vehicle, the mixers and the camera that draws, as one indented JSON object. Written once on exit,
-/// on the main thread.
+/// vehicle, the mixers, the camera that draws and the level's flight ramps, as one indented JSON
+/// object. Written once on exit, on the main thread.
 /// </summary>
 public static partial class RunDump
 {
@@ -72,9 +73,31 @@ public static partial class RunDump
         foreach (var hash in trace?.Hashes ?? []) json.WriteStringValue(Hex(hash));
         json.WriteEndArray();
         WriteDriving(json, engine);
+        WriteFlights(json, engine);
+        WriteRun(json, engine.Services.Get<LevelRecords>()?.LastRun);
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');
+    }
+
+    /// <summary>The last finished run: its time, the level's best time and medal after it, and whether a ghost drove along.</summary>
+    private static void WriteRun(Utf8JsonWriter json, FinishedRun? run)
+    {
+        if (run is null)
+        {
+            json.WriteNull("run");
+            return;
+        }
+
+        json.WriteStartObject("run");
+        json.WriteNumber("mode", run.Mode);
+        json.WriteNumber("level", run.Level + 1);
+        json.WriteNumber("time", Math.Round(run.Time, 2));
+        json.WriteNumber("bestTime", Math.Round(run.BestTime, 2));
+        json.WriteString("medal", run.Medal.ToString().ToLowerInvariant());
+        json.WriteBoolean("newBest", run.NewBest);
+        json.WriteBoolean("ghostShown", run.GhostShown);
+        json.WriteEndObject();
     }
 
     // Hex text: JSON numbers lose the low bits of a 64-bit hash in most readers.

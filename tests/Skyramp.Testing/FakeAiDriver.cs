@@ -19,4 +19,9 @@ public sealed class FakeAiDriver : Behaviour, IAiDriver
     public float SpeedFactor { get; set; } = 1f;
 
     public float MaxSpeedKmh { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Times a flight handed the car back to this driver.</summary>
+    public int CatchUps { get; private set; }
+
+    public void CatchUp() => CatchUps++;
 }

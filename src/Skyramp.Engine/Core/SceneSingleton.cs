@@ -46,4 +46,23 @@ public static class SceneSingleton
         cached = IsAlive(found, engine) ? found : null;
         return cached;
     }
+
+    /// <summary>
+    /// From the <c>Awake</c> of a component of which one lives across scene loads: the first live one
+    /// stays and moves to the persistent scene; a later one destroys its own object. True when
+    /// <paramref name="candidate"/> is the one that stays.
+    /// </summary>
+    public static bool KeepFirst<T>(ref T? instance, T candidate)
+        where T : Component
+    {
+        if (IsAlive(instance, candidate.Engine) && instance != candidate)
+        {
+            Component.Destroy(candidate.GameObject);
+            return false;
+        }
+
+        instance = candidate;
+        Component.DontDestroyOnLoad(candidate.GameObject);
+        return true;
+    }
 }

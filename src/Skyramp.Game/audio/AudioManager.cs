@@ -45,19 +45,11 @@ public sealed class AudioManager : Behaviour
 
     /// <summary>The surviving sound player; looked up among the loaded objects when none is registered. Null when there is none.</summary>
     public static AudioManager? Instance
-        => SceneSingleton.Resolve(ref instance, static engine => engine.FindObjectsOfType<AudioManager>().FirstOrDefault(a => SceneSingleton.IsAlive(a) && !a.duplicate));
+        => SceneSingleton.Resolve(ref instance, static engine => engine.FindObjectsOfType<AudioManager>().FirstOrDefault(a => SceneSingleton.IsAlive(a)));
 
     protected override void Awake()
     {
-        if (SceneSingleton.IsAlive(instance, Engine) && instance != this && !instance!.duplicate)
-        {
-            duplicate = true;
-            Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        duplicate = !SceneSingleton.KeepFirst(ref instance, this);
     }
 
     protected override void Start()

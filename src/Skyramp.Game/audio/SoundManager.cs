@@ -45,19 +45,12 @@ public sealed partial class SoundManager : Behaviour, IUpdatable
 
     /// <summary>The registered player; if none, the first loaded one (cached).</summary>
     public static SoundManager? Instance
-        => SceneSingleton.Resolve(ref instance, static engine => engine.FindObjectsOfType<SoundManager>().FirstOrDefault(s => SceneSingleton.IsAlive(s) && !s.duplicate));
+        => SceneSingleton.Resolve(ref instance, static engine => engine.FindObjectsOfType<SoundManager>().FirstOrDefault(s => SceneSingleton.IsAlive(s)));
 
     protected override void Awake()
     {
-        if (SceneSingleton.IsAlive(instance, Engine) && instance != this && !instance!.duplicate)
-        {
-            duplicate = true;
-            Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        duplicate = !SceneSingleton.KeepFirst(ref instance, this);
+        if (duplicate) return;
         SetUp();
     }
 

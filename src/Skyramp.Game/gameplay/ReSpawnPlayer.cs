@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Coroutines;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Data;
+using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -118,6 +119,7 @@ public sealed class ReSpawnPlayer : Behaviour
         if (life < 0) StartCoroutine(FailAfter(1f));
         game?.Drive_Camera?.SetActive(true);
         var vehicle = game?.Player;
+        ParabolaController.StopFlightsOf(Engine, vehicle);
         VehicleBody.SetKinematic(vehicle, true);
         VehicleBody.SetController(vehicle, false);
         game?.CarSoundReset();
@@ -125,6 +127,8 @@ public sealed class ReSpawnPlayer : Behaviour
         {
             vehicle.Transform.Rotation = PlayerSpwanPoint.Transform.Rotation;
             vehicle.Transform.Position = PlayerSpwanPoint.Transform.Position;
+            // An autopilot at the wheel drives on from here, not towards where the car was.
+            vehicle.GetComponent<IAiDriver>()?.CatchUp();
         }
 
         StartCoroutine(ReleaseOnDemandAfter(vehicle, 1f));
@@ -152,9 +156,11 @@ public sealed class ReSpawnPlayer : Behaviour
         Life = life;
         if (life == 0) game?.Lifebar?.SetActive(false);
         game?.Drive_Camera?.SetActive(true);
+        ParabolaController.StopFlightsOf(Engine, vehicle);
         if (PlayerSpwanPoint is not null) vehicle.Transform.Rotation = PlayerSpwanPoint.Transform.Rotation;
         game?.CarSoundReset();
         if (PlayerSpwanPoint is not null) vehicle.Transform.Position = PlayerSpwanPoint.Transform.Position;
+        vehicle.GetComponent<IAiDriver>()?.CatchUp();
         Durtifix = 1;
     }
 

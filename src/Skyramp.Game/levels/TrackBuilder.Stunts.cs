@@ -13,6 +13,9 @@ public static partial class TrackBuilder
     /// <summary>Level cameras draw above the driving camera; they are only shown while it is hidden.</summary>
     public const float LevelCameraDepth = 2f;
 
+    /// <summary>Between the finish camera's and the result orbit's.</summary>
+    public const float FinishFlightCameraDepth = 10.5f;
+
     /// <summary>Layer of the loose crates: a crate hit by another crate stays where it is.</summary>
     public const string FragmentLayer = "Fragment";
 
@@ -60,8 +63,12 @@ public static partial class TrackBuilder
                 {
                     var middle = plan.Markers.Count > 0 ? plan.Markers[plan.Markers.Count / 2] : plan.Pose.Position;
                     var pose = plan.Pose;
-                    var at = middle + pose.Right * (layout.Width / 2f + 22f) + Vector3.UnitY * 4f;
+                    var finish = plan.Settings.GetValueOrDefault("finish") is "1" or "yes" or "true" || plan.Settings.GetValueOrDefault("gt") is "1" or "yes" or "true";
+                    // Closer in on a finish flight: its stunt is the shot.
+                    var at = middle + pose.Right * (layout.Width / 2f + (finish ? 13f : 22f)) + Vector3.UnitY * (finish ? 1f : 4f);
                     var camera = CameraObject($"LevelCamera {go.Name}", groups.Stunts, at, middle);
+                    // A finish flight is filmed over the finish camera, until the result's orbit comes on.
+                    if (finish) camera.GetComponent<Camera>()!.Depth = FinishFlightCameraDepth;
                     return slot with { LevelCamera = camera };
                 }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Game.Levels.Format;
 using Skyramp.Game.Levels.Layout;
 
 namespace Skyramp.Game.Levels;
@@ -54,7 +55,10 @@ public static partial class TrackBuilder
             };
             if (plan.Kind is not ("hurdle" or "loose-obstacle"))
             {
-                var trigger = go.AddComponent<BoxCollider>();
+                // A flight ramp turns its own object while it flies a car: its volume sits on a child
+                // without a turn of its own, under the slot that carries the road's heading.
+                var holder = plan.Kind == PieceSchema.Flight ? new GameObject(TrackObjectNames.FlightVolume, go.Transform) : go;
+                var trigger = holder.AddComponent<BoxCollider>();
                 trigger.Size = plan.Size;
                 trigger.Center = new Vector3(0f, plan.Size.Y / 2f, 0f);
                 trigger.IsTrigger = true;

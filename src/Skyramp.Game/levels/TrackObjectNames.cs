@@ -18,6 +18,9 @@ public static class TrackObjectNames
     /// <summary>Child of a flight ramp's slot holding its path markers "P0", "P1", …</summary>
     public const string FlightPath = "Path";
 
+    /// <summary>Child of a flight ramp's slot carrying its volume and its flight controller.</summary>
+    public const string FlightVolume = "Ramp";
+
     /// <summary>"Checkpoint 1", "Checkpoint 2", … in route order.</summary>
     public static string Checkpoint(int number) => $"Checkpoint {number}";
 

@@ -11,7 +11,7 @@ public static partial class GamePlayScene
 {
     /// <summary>
     /// The stunt and hazard components on the track's slots: jump ramps and stunt volumes with their
-    /// level cameras (which turn to follow the car), rising pieces with their template, crates,
+    /// level cameras (which turn to follow the car), flight ramps with their paths and cameras, rising pieces with their template, crates,
     /// suspended barrels, jump blocks and spawners on the loose-obstacle places, the hurdles' records
     /// and the freeze volumes on the run-off.
     /// </summary>
@@ -46,6 +46,21 @@ public static partial class GamePlayScene
                         volume.timeofcamera = Number(slot, "camera", volume.timeofcamera);
                         volume.LevelCamera = slot.LevelCamera;
                         volume.carcamera = game.Drive_Camera;
+                        break;
+                    }
+
+                case PieceSchema.Flight:
+                    {
+                        if (go.Transform.Find(TrackObjectNames.FlightVolume) is not { } volume) break;
+                        var ramp = volume.GameObject.AddComponent<ParabolaController>();
+                        ramp.Title = go.Name;
+                        ramp.ParabolaRoot = go.Transform.Find(TrackObjectNames.FlightPath);
+                        ramp.Speed = Number(slot, "speed", ramp.Speed);
+                        ramp.is_FinishPoint = Flag(slot, "finish");
+                        ramp.is_GT_Finish = Flag(slot, "gt");
+                        ramp.animator = animator;
+                        ramp.LevelCamera = slot.LevelCamera;
+                        ramp.carcamera = game.Drive_Camera;
                         break;
                     }
 

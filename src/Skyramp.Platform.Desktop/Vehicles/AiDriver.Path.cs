@@ -40,6 +40,49 @@ public sealed partial class AiDriver
         NextWaypoint = best;
     }
 
+    /// <summary>How many waypoints either way a catch-up looks for the car: a flight or a respawn moves it a few hundred metres, not a lap.</summary>
+    private const int CatchUpWindow = 24;
+
+    public void CatchUp()
+    {
+        if (waypoints.Count == 0) return;
+        if (!placed)
+        {
+            PickStartWaypoint();
+            return;
+        }
+
+        var pos = Transform.Position;
+        var best = NextWaypoint;
+        var bestDist = float.MaxValue;
+        // Ahead after a flight, behind after a respawn at a checkpoint: either way not a lap away.
+        var first = Loop ? NextWaypoint - CatchUpWindow : Math.Max(NextWaypoint - CatchUpWindow, 0);
+        var last = Loop ? NextWaypoint + CatchUpWindow : Math.Min(NextWaypoint + CatchUpWindow, waypoints.Count - 1);
+        for (var k = first; k <= last; k++)
+        {
+            var index = ((k % waypoints.Count) + waypoints.Count) % waypoints.Count;
+            var d = Vector3.DistanceSquared(waypoints[index], pos);
+            if (d < bestDist)
+            {
+                bestDist = d;
+                best = index;
+            }
+        }
+
+        // The nearest one may lie behind the car already: then the one after it.
+        if (best + 1 < waypoints.Count || Loop)
+        {
+            var after = waypoints[(best + 1) % waypoints.Count];
+            var dir = Flat(after - waypoints[best]);
+            if (dir.LengthSquared() > 1e-4f && Vector3.Dot(Flat(pos - waypoints[best]), dir) > 0f) best = (best + 1) % waypoints.Count;
+        }
+
+        if (best != NextWaypoint) passedAny = true;
+        NextWaypoint = best;
+        sinceProgress = 0f;
+        stuckFor = 0f;
+    }
+
     private void AdvanceWaypoints()
     {
         var pos = Transform.Position;

@@ -24,4 +24,10 @@ public interface IAiDriver
 
     /// <summary>The fastest the driver aims to go anywhere, km/h (no limit by default): a race opponent's pace.</summary>
     float MaxSpeedKmh { get; set; }
+
+    /// <summary>
+    /// Takes up the waypoints again from where the car now is, after something else moved it along
+    /// the track (a flight ramp ahead, a respawn back): the next waypoint becomes the first one ahead of it.
+    /// </summary>
+    void CatchUp();
 }

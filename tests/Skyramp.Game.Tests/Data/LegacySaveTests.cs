@@ -145,7 +145,7 @@ public sealed class LegacySaveTests
         _ = what;
     }
 
-    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+    public static TheoryData<string, string> NotFiles => NonRegularFiles.Kinds;
 
     [Theory]
     [MemberData(nameof(NotFiles))]
@@ -154,9 +154,9 @@ public sealed class LegacySaveTests
         using var folder = new TempFolder();
         using var game = new TestGame(folder.Path);
         var path = folder.File("GameData.fun");
-        SpecialFiles.Make(path, kind);
+        NonRegularFiles.Make(path, kind);
 
-        var loaded = SpecialFiles.EndsPromptly(path, () => SaveSystem.LoadGameData(game.Engine));
+        var loaded = NonRegularFiles.EndsPromptly(path, () => SaveSystem.LoadGameData(game.Engine));
 
         Assert.Null(loaded);
         Assert.Equal($"GameData.fun was not loaded: {path} is {shown}, not a file.", Assert.Single(game.Errors));

@@ -48,7 +48,26 @@ public sealed class ShippedLevelTests(ITestOutputHelper output)
         Assert.True(rig.Prefs.Int(PreferenceKeys.Life) == lives && driver.Respawns == 0, $"The car fell or was put back on the way: lives {lives} -> {rig.Prefs.Int(PreferenceKeys.Life)}, {driver.Respawns} respawns.");
         // The result shows 1 s after the car crosses the line.
         Assert.True(took <= DriveLimits.Allowed(limit, driver) + FinishPoint.ReportDelay, $"The level took {took:0.0} s, more than its {limit:0} s with {driver.Reversals} stuck reversals.");
+        // Gold is a little faster than the autopilot, silver within its reach. A race's time also
+        // hangs on the rival's line, so there the autopilot is only held to earning a medal.
+        var run = rig.GamePlay.Clock!.Result!;
+        Assert.True(mode == 2 ? run.Medal != Medal.None : run.Medal == Medal.Silver, $"The autopilot's {run.Time:0.00} s earns {run.Medal} against {rig.GamePlay.Track!.Level.Medals}: measure the level again (bench gameplay) and set its medals line.");
+
+        // Taken at the autopilot's pace, every flight ramp flies the car; a finish flight plays its stunt.
+        var flights = rig.Engine.FindObjectsOfType<ParabolaController>();
+        var log = string.Join("; ", rig.LogTexts.Where(l => l.StartsWith("Flight:", StringComparison.Ordinal)));
+        foreach (var ramp in flights)
+        {
+            Assert.True(ramp.Flights >= 1, $"{ramp.RampName} was not flown ({log}).");
+            if (ramp.is_FinishPoint) Assert.NotNull(ramp.StuntPlayed);
+        }
+
+        Assert.Equal(FlightRampCount(mode, level), flights.Count);
     }
+
+    /// <summary>Flight ramps of each shipped level as its file lists them.</summary>
+    private static int FlightRampCount(int mode, int level) =>
+        LevelLibrary.ReadText(LevelLibrary.FileName(mode, level)).Split('\n').Count(l => l.StartsWith("flight ", StringComparison.Ordinal));
 
     [Theory]
     [MemberData(nameof(RaceLevels))]

@@ -54,17 +54,17 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.Equal($"line {at + 1}: {reason}", e.Reason);
     }
 
-    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+    public static TheoryData<string, string> NotFiles => NonRegularFiles.Kinds;
 
     [Theory]
     [MemberData(nameof(NotFiles))]
     public void Load_OverrideThatIsNoRegularFile_IsRefusedAtOnce_SayingWhatItIs(string kind, string shown)
     {
         var path = folder.File("career-02.level");
-        SpecialFiles.Make(path, kind);
+        NonRegularFiles.Make(path, kind);
         LevelLibrary.OverrideDirectory = folder.Path;
 
-        var e = SpecialFiles.EndsPromptly(path, () => Record.Exception(() => LevelLibrary.Load(0, 1, Cars)));
+        var e = NonRegularFiles.EndsPromptly(path, () => Record.Exception(() => LevelLibrary.Load(0, 1, Cars)));
 
         Assert.Equal($"{path} is {shown}, not a level file", Assert.IsType<LevelLoadException>(e).Reason);
     }

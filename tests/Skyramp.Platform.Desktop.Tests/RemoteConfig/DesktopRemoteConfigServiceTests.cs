@@ -167,15 +167,15 @@ public sealed class DesktopRemoteConfigServiceTests : IDisposable
         Assert.Equal(20, service.GetValue("timer").LongValue);
     }
 
-    public static TheoryData<string, string> NotFiles => SpecialFiles.Kinds;
+    public static TheoryData<string, string> NotFiles => NonRegularFiles.Kinds;
 
     [Theory]
     [MemberData(nameof(NotFiles))]
     public void CacheThatIsNoRegularFile_IsIgnoredAtOnce_SayingWhatItIs(string kind, string shown)
     {
-        SpecialFiles.Make(CacheFile, kind);
+        NonRegularFiles.Make(CacheFile, kind);
 
-        using var service = SpecialFiles.EndsPromptly(CacheFile, () => Service(StoreFile));
+        using var service = NonRegularFiles.EndsPromptly(CacheFile, () => Service(StoreFile));
 
         Assert.Equal($"Remote configuration cache {CacheFile} ignored: it is {shown}, not a file", Assert.Single(lines.Lines).Text);
     }

@@ -5,17 +5,7 @@ namespace Skyramp.Scenarios.Tests.Gameplay;
 /// <summary>Stunts, boost and the level start option, run by the app itself with a script.</summary>
 public sealed class StuntScenarioTests
 {
-    /// <summary>From a fresh data folder straight to the level of <c>--level</c>: its acceptance of the terms leads there.</summary>
-    private const string TermsToLevel =
-        """
-        wait 0.2
-        click-if Consent
-        click Accept
-        wait 0.5
-        click-if Consent
-        expect-scene GamePlay
-
-        """;
+    private const string TermsToLevel = ScenarioScripts.TermsToLevel;
 
     /// <summary>Skip the cut-scene, walk to the car, wait out the countdown, then full throttle on the start straight.</summary>
     private const string DriveOff = TermsToLevel +

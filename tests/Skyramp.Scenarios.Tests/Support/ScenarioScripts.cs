@@ -18,6 +18,18 @@ internal static class ScenarioScripts
 
         """;
 
+    /// <summary>From a fresh data folder straight to the level of <c>--level</c>: its acceptance of the terms leads there.</summary>
+    public const string TermsToLevel =
+        """
+        wait 0.2
+        click-if Consent
+        click Accept
+        wait 0.5
+        click-if Consent
+        expect-scene GamePlay
+
+        """;
+
     /// <summary>As <see cref="FreshInstallToMainMenu"/>, then play, career, level 1.</summary>
     public const string FreshInstallToCareerLevelOne = FreshInstallToMainMenu +
         """

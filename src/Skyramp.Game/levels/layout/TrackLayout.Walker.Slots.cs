@@ -23,7 +23,12 @@ public sealed partial class TrackLayout
             var jump = layout.jumps[^1];
 
             var rise = jump.TargetSpeed * MathF.Sin(jump.LaunchAngle * Engine.Core.MathUtil.Deg2Rad);
-            var apex = piece.Settings.ContainsKey("apex") ? piece.Number("apex") : MathF.Max(2f, rise * rise / (2f * Earth.Gravity));
+            var finish = piece.Flag("finish") || piece.Flag("gt");
+            // A finish flight is the level's last show: a high, slow arc over the line while the stunt plays.
+            var ballistic = MathF.Max(2f, rise * rise / (2f * Earth.Gravity));
+            var apex = piece.Settings.ContainsKey("apex") ? piece.Number("apex") : finish ? MathF.Max(FinishApex, ballistic) : ballistic;
+            // A plain flight carries the car at about the pace it comes in with, not at the least that clears the gap.
+            var flightSpeed = MathF.Max(jump.TargetSpeed, TrackPhysics.ToMetresPerSecond(FlightKmh(layout.Level.Mode)));
             var count = (int)piece.Number("markers", 5f);
             var span = gap + 6f;
             var lipY = height + SpawnHeight * 0.6f;
@@ -31,20 +36,35 @@ public sealed partial class TrackLayout
             var u = (MathF.Sqrt(apex) + MathF.Sqrt(apex + (lipY - endY))) / span;
             var a = u * u;
             var b = 2f * u * MathF.Sqrt(apex);
+            // On a race track the path runs down the player's lane: the car is not pulled across the road
+            // into the opponent's way.
+            var from = lip.Offset(layout.IsRace ? -Width / 4f : 0f);
             var markers = new List<Vector3>();
             for (var i = 0; i < count; i++)
             {
                 var x = span * i / (count - 1);
-                markers.Add(lip.Position + lip.Forward * x + Vector3.UnitY * (lipY + b * x - a * x * x));
+                markers.Add(from + lip.Forward * x + Vector3.UnitY * (lipY + b * x - a * x * x));
+            }
+
+            if (finish)
+            {
+                // Slow enough that the car crosses the line late in the flight: the stunt plays in the air
+                // before the result's camera takes over.
+                var length = 0f;
+                for (var i = 1; i < markers.Count; i++) length += Vector3.Distance(markers[i - 1], markers[i]);
+                flightSpeed = length / FinishFlightSeconds;
             }
 
             var settings = Defaults(piece, ("ramp", Num(rampLength)), ("height", Num(height)), ("apex", Num(apex)),
-                ("markers", count.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("speed", Num(MathF.Round(jump.TargetSpeed))),
+                ("markers", count.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("speed", Num(MathF.Round(flightSpeed))),
                 ("drop", Num(drop)), ("finish", "0"), ("gt", "0"));
-            var middle = layout.PoseAt(rampStart + rampLength / 2f);
-            layout.slots.Add(new SlotPlan(PieceSchema.Flight, middle with { Pitch = 0f }, new Vector3(Width, 4f, rampLength), settings, piece.Line)
+            // The volume lies just past the lip, where the car's centre is at the first marker as its nose
+            // enters: the flight takes over without a jump forward.
+            var volumeS = rampStart + rampLength + FlightVolumeDepth / 2f + 1.5f;
+            var volume = layout.PoseAt(volumeS);
+            layout.slots.Add(new SlotPlan(PieceSchema.Flight, new TrackPose(volume.Position with { Y = lip.Position.Y }, volume.Heading), new Vector3(Width, 6f, FlightVolumeDepth), settings, piece.Line)
             {
-                Markers = markers, S = rampStart + rampLength / 2f,
+                Markers = markers, S = volumeS,
             });
         }
 
@@ -150,5 +170,24 @@ public sealed partial class TrackLayout
         }
 
         private const float HurdleWidth = 1.6f;
+
+        /// <summary>Apex of a finish flight's arc above its lip, metres, and how long the flight lasts, seconds.</summary>
+        private const float FinishApex = 9f;
+
+        private const float FinishFlightSeconds = 3.4f;
+
+        /// <summary>
+        /// A plain flight's pace by mode, km/h: about what a quick car brings to the lip, so the flight
+        /// neither brakes a racer (races are won in the fast cars) nor flings a slow car far past its pace.
+        /// </summary>
+        private static float FlightKmh(int mode) => mode switch
+        {
+            1 => 150f,
+            2 => 160f,
+            _ => 110f,
+        };
+
+        /// <summary>Depth of a flight ramp's volume along the road, metres: a few frames of a fast car.</summary>
+        private const float FlightVolumeDepth = 2f;
     }
 }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Skyramp.Testing;
 
 /// <summary>Things that a file path can name besides a regular file, made for tests of readers that must refuse them.</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     /// <summary>The kinds <see cref="Make"/> knows, each with the words a refusal uses for it.</summary>
     public static TheoryData<string, string> Kinds => new()
