@@ -74,8 +74,9 @@ internal static class GameplayBench
             totalGame += game;
             totalWall += wall;
             var result = GamePlay.Instance is not { } played ? "no scene" : played.victorypanel is { ActiveInHierarchy: true } ? "complete" : played.failPanel is { ActiveInHierarchy: true } ? "failed" : "unfinished";
+            var runTime = GamePlay.Instance?.Clock?.FinishTime is { } t ? t.ToString("F2", CultureInfo.InvariantCulture) + " s run" : "no run time";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"mode {mode} level {level}{carNote}: {result} after {game:F1} game s in {wall:F2} wall s = {game / wall:F0}x real time (goal 50x), {perFrame:F1} bytes/frame driving in the median second (goal 0), {meanPerFrame:F1} on average"));
+                $"mode {mode} level {level}{carNote}: {result} ({runTime}) after {game:F1} game s in {wall:F2} wall s = {game / wall:F0}x real time (goal 50x), {perFrame:F1} bytes/frame driving in the median second (goal 0), {meanPerFrame:F1} on average"));
             if (result != "complete" || game / wall < 50 || !(perFrame < 1)) exit = 1;
         }
 
@@ -192,7 +193,7 @@ internal static class GameplayBench
     private static GamePlay? drivingGame;
 
     /// <summary>Frames since the autopilot took over in the current scene.</summary>
-    private static int DrivingFor(GameEngine engine)
+    internal static int DrivingFor(GameEngine engine)
     {
         var game = GamePlay.Instance;
         if (game != drivingGame)

@@ -19,6 +19,8 @@ public static class Program
         ("flights", "the levels with flight ramps played by the autopilot, headless (args mode:level)", FlightBench.Run),
         ("flight-shots", "screenshots of a level's flights in the window (arg mode:level, default the last flight level)", FlightBench.Shots),
         ("promo", "cross-promotion document read and advert picture decode", PromoBench.Run),
+        ("ghost", "the run clock's ghost recording and replay while driving, headless", RecordsBench.RunGhost),
+        ("restart-window", "R mid-run to the start line with the countdown, in the 1280x720 window", RecordsBench.RunRestartWindow),
         ("ad-session", "the ad-session simulator over a 60-minute session (simulated s per wall s)", AdSessionBench.Run),
         ("stunt-shots", "a level's stunts staged in the 1280x720 window: frame time while one is filmed, and PNGs (arg mode:level)", StuntShots.Run),
         ("window", "the demo scene in the real window at 1280x720 (under xvfb-run -a)", _ => WindowBench.Run("Demo")),

@@ -45,6 +45,7 @@ public static partial class Program
         engine.ScreenWidth = settings.WindowWidth;
         engine.ScreenHeight = settings.WindowHeight;
         RegisterServices(engine, settings);
+        Skyramp.Game.Data.GraphicsSettings.Apply(engine, settings.Fullscreen, settings.Msaa != false);
         SceneCatalog.Register(engine);
         return engine;
     }

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Storage;
+using Skyramp.Game.Data;
 using Skyramp.Platform.Analytics;
 
 namespace Skyramp.App;
@@ -73,9 +74,30 @@ public static partial class RunDump
         json.WriteEndArray();
         WriteDriving(json, engine);
         WriteFlights(json, engine);
+        WriteRun(json, engine.Services.Get<LevelRecords>()?.LastRun);
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');
+    }
+
+    /// <summary>The last finished run: its time, the level's best time and medal after it, and whether a ghost drove along.</summary>
+    private static void WriteRun(Utf8JsonWriter json, FinishedRun? run)
+    {
+        if (run is null)
+        {
+            json.WriteNull("run");
+            return;
+        }
+
+        json.WriteStartObject("run");
+        json.WriteNumber("mode", run.Mode);
+        json.WriteNumber("level", run.Level + 1);
+        json.WriteNumber("time", Math.Round(run.Time, 2));
+        json.WriteNumber("bestTime", Math.Round(run.BestTime, 2));
+        json.WriteString("medal", run.Medal.ToString().ToLowerInvariant());
+        json.WriteBoolean("newBest", run.NewBest);
+        json.WriteBoolean("ghostShown", run.GhostShown);
+        json.WriteEndObject();
     }
 
     // Hex text: JSON numbers lose the low bits of a 64-bit hash in most readers.

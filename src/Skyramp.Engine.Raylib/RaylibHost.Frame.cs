@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyramp.Engine.Rendering;
 using Skyramp.Engine.Core;
 using static Raylib_cs.Raylib;
 
@@ -32,7 +33,13 @@ public sealed partial class RaylibHost
 
     private void HandleHotkeys(GameEngine engine)
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            // With display options the toggle goes through them, so the game's setting follows.
+            if (engine.Services.Get<DisplayOptions>() is { } display) display.Fullscreen = !display.Fullscreen;
+            else ToggleBorderlessWindowed();
+        }
+
         if (!IsKeyPressed(KeyboardKey.F12)) return;
         var folder = Options.DataFolder ?? engine.DataFolder;
         if (folder is null)
@@ -74,7 +81,7 @@ public sealed partial class RaylibHost
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        renderer?.Draw(engine, width, height);
+        DrawWorld(engine, width, height);
         for (var i = 0; i < overlays.Count; i++)
         {
             var overlay = overlays[i];
@@ -88,6 +95,8 @@ public sealed partial class RaylibHost
                 if (failedOverlays.Add(overlay)) engine.ReportFailure($"Overlay {overlay.GetType().Name}", "draw", ex);
             }
         }
+
+        DrawFpsCounter(engine, width, height);
     }
 
     private static bool Capture(string path, GameEngine engine)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skyramp.Engine.Rendering;
 using Raylib_cs;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
@@ -88,12 +89,15 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
     private void Open(GameEngine engine)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        var display = engine.Services.Get<DisplayOptions>();
+        // The player's "off" wins; "on" leaves the choice to the renderer, as the command line's default does.
+        var msaaOption = display is { Antialiasing: false } ? false : Options.Msaa;
         var remembered = new RendererMemory(Options.DataFolder ?? engine.DataFolder);
         var known = remembered.Read();
         // Nothing remembered: first without, which a software renderer (CI, virtual displays) keeps.
-        OpenWindow(Options.Msaa ?? (known is not null && MsaaChoice.Decide(null, known)));
+        OpenWindow(msaaOption ?? (known is not null && MsaaChoice.Decide(null, known)));
         Renderer = GlRenderer.Query();
-        var wanted = MsaaChoice.Decide(Options.Msaa, Renderer);
+        var wanted = MsaaChoice.Decide(msaaOption, Renderer);
         if (Renderer != known) remembered.Write(Renderer, engine.Log);
         if (wanted != MsaaActive)
         {
@@ -104,11 +108,16 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
             OpenWindow(wanted);
         }
 
-        engine.Log.Info($"Renderer: {Renderer ?? "unknown"}; multisampling {(MsaaActive ? "on" : "off")}{(Options.Msaa is null && MsaaChoice.IsSoftware(Renderer) ? " (software renderer)" : string.Empty)}.");
+        engine.Log.Info($"Renderer: {Renderer ?? "unknown"}; multisampling {(MsaaActive ? "on" : "off")}{(msaaOption is null && MsaaChoice.IsSoftware(Renderer) ? " (software renderer)" : string.Empty)}.");
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 180);
         if (Options.TargetFps > 0) SetTargetFPS(Options.TargetFps);
-        if (Options.Fullscreen) ToggleBorderlessWindowed();
+        if (Options.Fullscreen || display is { Fullscreen: true }) ToggleBorderlessWindowed();
+        if (display is not null)
+        {
+            display.Fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            vsyncOn = IsWindowState(ConfigFlags.VSyncHint);
+        }
 
         renderer = new SceneRenderer();
         renderer.Load(engine.Log, Options.PlainLighting);
@@ -119,7 +128,7 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
     private void OpenWindow(bool msaa)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.VSync && engine?.Services.Get<DisplayOptions>() is not { VSync: false }) flags |= ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(Options.Width, 160), Math.Max(Options.Height, 120), Options.Title);
@@ -155,6 +164,7 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
 
             if (engine.QuitRequested || !beforeFrame()) break;
             HandleHotkeys(engine);
+            ApplyDisplay(engine);
             input.Feed(engine.Input);
             TrackWindow(engine);
 
@@ -192,6 +202,7 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
 
         renderer?.Dispose();
         renderer = null;
+        ReleaseScaledTarget();
         if (audio is not null)
         {
             audio.Dispose();

@@ -35,6 +35,7 @@ public sealed class CheckPointController : Behaviour, ITriggerListener
         // Entries after the last marker change nothing.
         if (currentNumber >= NextSpawnPoint.Count) return;
         checkpoint?.SetActive(true);
+        if (currentNumber == 0) GamePlay.Instance?.Clock?.Checkpoint();
         var marker = NextSpawnPoint[currentNumber];
         if (PlayerSpawnPoint is not null && marker is { IsDestroyed: false })
         {

@@ -35,6 +35,7 @@ public sealed class FinishPoint : Behaviour, ITriggerListener
                 if (!Is_GT_Mode) Levelcompleteparticleseffect?.SetActive(true);
                 else game?.Player?.SetActive(false);
                 VehicleBody.SetController(game?.Player, false);
+                game?.Clock?.Finish();
                 Engine.Log.Error("level complete");
                 Engine.Log.Error("   bbb       b");
                 Engine.Log.Info(other.Tag);

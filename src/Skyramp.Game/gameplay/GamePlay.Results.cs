@@ -37,6 +37,7 @@ public sealed partial class GamePlay
         LevelEnded = true;
         var prefs = Engine.Preferences;
         var level = CurrentLevel;
+        Clock?.Complete();
         AudioManager.Instance?.levelcompleteSFX();
         FbAnalytics.ins?.LogEvent(GameEvents.LevelCompleted(level, Mode));
 

@@ -95,6 +95,9 @@ public sealed partial class GamePlay : Behaviour
     /// <summary>The level being played as the track builder laid it out (waypoints, time limit, volumes).</summary>
     public BuiltTrack? Track { get; set; }
 
+    /// <summary>The run's timer, ghost and splits.</summary>
+    public RunClock? Clock { get; set; }
+
     private bool PlayerASAiPlayer = true;
     private AudioMixer? CarMixer;
     private string CarMIXER_SFX = GameMixers.CarSoundVolume;

@@ -6,15 +6,38 @@ namespace Skyramp.Game.Gameplay;
 /// <summary>
 /// Desktop pause: Escape acts as the pause button while driving and as resume on the pause panel;
 /// losing the window's focus while driving pauses as the pause button does. Runs in Update, which
-/// goes on while the time scale is 0. Main thread.
+/// goes on while the time scale is 0. R (gamepad Back) restarts the run and Backspace (gamepad Y)
+/// respawns as the life button does. A gamepad unplugged while driving pauses the game; one plugged
+/// in is picked up by the input at once. Main thread.
 /// </summary>
 public sealed class PauseShortcuts : Behaviour, IUpdatable
 {
+    private bool padWasConnected;
+
     public GamePlay? gamePlay;
+
+    protected override void Start() => padWasConnected = Engine.Input.GamepadConnected;
 
     public void Update()
     {
-        if (gamePlay is null || !Engine.Input.GetKeyDown(Key.Escape)) return;
+        if (gamePlay is null) return;
+        var input = Engine.Input;
+        var padConnected = input.GamepadConnected;
+        if (padWasConnected && !padConnected && gamePlay.IsDriving)
+        {
+            Engine.Log.Info("Gamepad disconnected: paused");
+            gamePlay.PasueButton();
+        }
+
+        padWasConnected = padConnected;
+        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Back))
+        {
+            gamePlay.Restart();
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Backspace) || input.GetButtonDown(GamepadButton.Y)) gamePlay.RespawnShortcut();
+        if (!input.GetKeyDown(Key.Escape)) return;
         if (gamePlay.IsPaused) gamePlay.ResumeButton();
         else if (gamePlay.IsDriving) gamePlay.PasueButton();
     }

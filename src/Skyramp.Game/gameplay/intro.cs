@@ -58,6 +58,7 @@ public sealed class intro : Behaviour
         }
 
         if (inttro is not null) inttro.Value = "GO";
+        GamePlay.Instance?.Clock?.Begin();
         StartCoroutine(Go());
     }
 

@@ -29,6 +29,9 @@ public sealed class LevelData
     public float? TimeLimit { get; init; }
 
     /// <summary>Where railings stand: along every edge, only on curves, or nowhere.</summary>
+    /// <summary>Medal thresholds; null gives no medals on this level.</summary>
+    public MedalTimes? Medals { get; init; }
+
     public RailingMode Railings { get; init; } = RailingMode.Curves;
 
     public LevelTheme Theme { get; init; } = LevelTheme.Default;

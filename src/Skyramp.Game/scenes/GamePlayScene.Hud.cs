@@ -66,6 +66,7 @@ public static partial class GamePlayScene
         var dial = GameUi.Panel(hudRoot.Transform, "Speedometer", GameUi.BottomCenter, new Vector2(0, -60), new Vector2(240, 84), GameUi.PanelColor, 0.5f);
         dial.RaycastTarget = false;
         var speed = GameUi.Label(dial.Transform, "SpeedText", DrivingHud.SpeedLabel(0), 40, GameUi.Center, Vector2.Zero, new Vector2(230, 70), GameUi.TitleColor, outline: true);
+        CreateRunHud(scene, hudRoot.Transform);
         hudRoot.SetActive(false);
 
         var notice = GameUi.Panel(canvas, "CheckpointNotice", GameUi.TopCenter, new Vector2(0, 130), new Vector2(520, 86), GameUi.AcceptColor.WithAlpha(0.9f), 0.5f);
@@ -100,14 +101,15 @@ public static partial class GamePlayScene
         GameUi.Label(banner.Transform, "Level", levelName, 28, GameUi.BottomCenter, new Vector2(0, -18), new Vector2(600, 36), GameUi.TitleColor, outline: true);
         game.victorypanel = victory;
 
-        var complete = GameUi.Panel(canvas, "levelcompeltePanel", GameUi.Center, new Vector2(0, 70), new Vector2(720, 460)).GameObject;
+        var complete = GameUi.Panel(canvas, "levelcompeltePanel", GameUi.Center, new Vector2(0, 85), new Vector2(720, 530)).GameObject;
         var c = complete.Transform;
         GameUi.Label(c, "Title", "REWARDS", 50, GameUi.TopCenter, new Vector2(0, 52), new Vector2(600, 64), GameUi.TitleColor, outline: true);
-        game.CoinTXT = RewardRow(c, "Coins", 130, CoinColor);
-        game.DimondTXT = RewardRow(c, "Diamonds", 190, GameUi.LinkColor);
+        CreateResultTimes(scene, c);
+        game.CoinTXT = RewardRow(c, "Coins", 215, CoinColor);
+        game.DimondTXT = RewardRow(c, "Diamonds", 265, GameUi.LinkColor);
+        game.TotalTXT = RewardRow(c, "Total", 315, GameUi.BodyColor);
         MenuUi.WithRewardPop(game.CoinTXT, CoinColor);
         MenuUi.WithRewardPop(game.DimondTXT, GameUi.LinkColor);
-        game.TotalTXT = RewardRow(c, "Total", 250, GameUi.BodyColor);
         GameUi.Button(c, "ContinueButton", "Continue", GameUi.BottomCenter, new Vector2(0, -130), new Vector2(300, 76), GameUi.AcceptColor, game.Continue, 36);
         GameUi.Button(c, "NextCharacterButton", "Next Character", GameUi.BottomCenter, new Vector2(-170, -48), new Vector2(300, 64), GameUi.NeutralButtonColor, game.NextCharacterButton, 28);
         GameUi.Button(c, "HomeButton", "Home", GameUi.BottomCenter, new Vector2(170, -48), new Vector2(300, 64), GameUi.NeutralButtonColor, game.Home, 28);
@@ -133,8 +135,9 @@ public static partial class GamePlayScene
         var pause = Overlay(canvas, "PausePanel", DimColor);
         var box = GameUi.Panel(pause.Transform, "Box", GameUi.Center, Vector2.Zero, new Vector2(560, 380));
         GameUi.Label(box.Transform, "Title", "PAUSED", 60, GameUi.TopCenter, new Vector2(0, 64), new Vector2(500, 80), GameUi.TitleColor, outline: true);
-        GameUi.Button(box.Transform, "ResumeButton", "Resume", GameUi.Center, new Vector2(0, 10), new Vector2(320, 80), GameUi.AcceptColor, game.ResumeButton, 36);
-        GameUi.Button(box.Transform, "HomeButton", "Home", GameUi.BottomCenter, new Vector2(0, -64), new Vector2(320, 70), GameUi.NeutralButtonColor, game.HomeButton, 32);
+        GameUi.Button(box.Transform, "ResumeButton", "Resume", GameUi.Center, new Vector2(0, -10), new Vector2(320, 80), GameUi.AcceptColor, game.ResumeButton, 36);
+        GameUi.Button(box.Transform, "RestartButton", GamePlay.RestartLabel, GameUi.BottomCenter, new Vector2(-85, -64), new Vector2(160, 64), GameUi.NeutralButtonColor, () => game.Restart(), 28);
+        GameUi.Button(box.Transform, "HomeButton", "Home", GameUi.BottomCenter, new Vector2(85, -64), new Vector2(160, 64), GameUi.NeutralButtonColor, game.HomeButton, 28);
         game.PausePanel = pause;
 
         scene.Respawn.failpanel = Overlay(canvas, "WastedOverlay", Color.FromHex("#5A0A12A0"));

@@ -42,6 +42,19 @@ public static partial class GamePlayScene
         fade.doorlock = scene.DoorLock;
 
         var cutscene = CreateCutScene(scene, out var skip);
+        if (RestartRequest.Of(scene.Engine).Take())
+        {
+            // A restart: straight from black to the countdown on the start line.
+            cutscene.SetActive(false);
+            fade.firstToLast = false;
+            fade.pingPong = false;
+            fade.timeEffect = 0.25f;
+            var quick = scene.Game.GameObject.AddComponent<QuickStart>();
+            quick.fade = scene.Fade;
+            quick.openingCamera = characterIntro?.CarAnimationcamera;
+            return;
+        }
+
         var player = new GameObject("CutScenePlayer").AddComponent<CutScenePlayer>();
         player.cutscene = cutscene;
         player.intro = characterIntro?.GameObject;

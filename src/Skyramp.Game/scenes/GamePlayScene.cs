@@ -67,6 +67,7 @@ public static partial class GamePlayScene
         track.Root.SetActive(false);
         CreateController(scene);
         CreateVehicles(scene);
+        CreateRunClock(scene);
         CreateHud(scene);
         CreatePanels(scene);
         CreateStartSequence(scene);

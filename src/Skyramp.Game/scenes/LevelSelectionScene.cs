@@ -30,7 +30,8 @@ public static class LevelSelectionScene
         var root = new GameObject("LevelSelection");
         root.SetActive(false);
         var levels = root.AddComponent<LevelSelection>();
-        var mode = Modes[Math.Clamp(engine.Preferences.GetInt(PreferenceKeys.Mode), 0, Modes.Length - 1)];
+        var modeNumber = engine.Preferences.GetInt(PreferenceKeys.Mode);
+        var mode = Modes[Math.Clamp(modeNumber, 0, Modes.Length - 1)];
 
         new GameObject("BackShortcut").AddComponent<BackShortcut>();
         var canvas = GameUi.Canvas("LevelSelectionCanvas").Transform;
@@ -54,6 +55,7 @@ public static class LevelSelectionScene
 
             var card = MenuUi.Button(list.Transform, $"Level{i}", (i + 1).ToString(CultureInfo.InvariantCulture), GameUi.Center, position, new Vector2(180f, 180f), mode.Card, () => levels.LevelSelect(level), 76f, roundness: 0.16f);
             card.Interactable = false;
+            AddRecord(card.Transform, engine, modeNumber, i);
             var cover = MenuUi.Picture(card.Transform, $"Lock{i}", GameUi.Center, Vector2.Zero, new Vector2(180f, 180f), Color.FromHex("#0B1026C8"), roundness: 0.16f);
             cover.GradientColor = Color.FromHex("#0B1026F0");
             MenuUi.Picture(cover.Transform, "LockIcon", GameUi.Center, new Vector2(46f, 46f), new Vector2(70f, 70f), Color.White, MenuIcons.Lock);
@@ -70,5 +72,26 @@ public static class LevelSelectionScene
         var curtain = MenuUi.Screen(canvas, "LevelsCurtain", mode.Top, mode.Top).GameObject;
         levels.LevelsView = [curtain];
         root.SetActive(true);
+    }
+
+    /// <summary>The medal colour as cards and the records page show it; clear for no medal.</summary>
+    public static Color MedalColor(Medal medal) => medal switch
+    {
+        Medal.Gold => Color.FromHex("#FFD23F"),
+        Medal.Silver => Color.FromHex("#D9E2EC"),
+        Medal.Bronze => Color.FromHex("#CD7F32"),
+        _ => Color.Clear,
+    };
+
+    /// <summary>A finished level's card shows its best time along the bottom and its medal in the corner ("BestTimeN", "MedalN").</summary>
+    private static void AddRecord(Transform card, GameEngine engine, int mode, int level)
+    {
+        var records = LevelRecords.Of(engine);
+        if (records.BestTime(mode, level) is not { } best) return;
+        MenuUi.Label(card, $"BestTime{level}", LevelRecords.Format(best), 24f, GameUi.Center, new Vector2(0f, 64f), new Vector2(170f, 32f), GameUi.BodyColor, bold: true);
+        if (records.MedalOf(mode, level) is var medal && medal == Medal.None) return;
+        var disc = MenuUi.Picture(card, $"Medal{level}", GameUi.Center, new Vector2(-60f, -60f), new Vector2(44f, 44f), MedalColor(medal), roundness: 1f);
+        disc.GradientColor = Color.Lerp(MedalColor(medal), Color.FromHex("#5A3A00"), 0.35f);
+        MenuUi.Picture(disc.Transform, "Star", GameUi.Center, Vector2.Zero, new Vector2(28f, 28f), Color.White, MenuIcons.Star);
     }
 }

@@ -39,6 +39,7 @@ public static partial class MainMenuScene
         BuildSettingsPanel(build);
         BuildDailyRewardPanel(build);
         BuildExitPanel(build);
+        BuildRecordsPage(build);
         BuildToast(build);
         new GameObject("BackShortcut").AddComponent<BackShortcut>();
 

@@ -2,33 +2,71 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
+using Skyramp.Game.Data;
+using Skyramp.Game.Menus;
 
 namespace Skyramp.Game.Scenes;
 
 /// <summary>
-/// Builds the settings panel: a title, the music and sound-effect sliders (objects "MusicSlider"
-/// and "SfxSlider") and the <see cref="volumeSetting"/> that drives them. The panel is returned
-/// hidden; its sliders take the stored volumes the first time it is shown.
+/// Builds the settings panel: a title, the tabs "Sound" (the music and sound-effect sliders,
+/// objects "MusicSlider" and "SfxSlider", driven by <see cref="volumeSetting"/>), "Controls" (the
+/// keys and buttons that drive the car) and "Graphics" (<see cref="GraphicsPage"/>). The panel is
+/// returned hidden; its sliders take the stored volumes the first time it is shown.
 /// </summary>
 public static class SettingsPanelBuilder
 {
     public const string MusicSliderName = "MusicSlider";
     public const string SfxSliderName = "SfxSlider";
 
+    public static readonly string[] TabLabels = ["Sound", "Controls", "Graphics"];
+
+    private static readonly (string Action, string Keys)[] ControlRows =
+    [
+        ("Throttle / brake", "Up / Down, W / S, triggers"),
+        ("Steer", "Left / Right, A / D, left stick"),
+        ("Handbrake", "Space, gamepad A"),
+        ("Boost", "Shift, gamepad X / RB"),
+        ("Camera", "C"),
+        ("Restart", "R, gamepad Back"),
+        ("Respawn (costs a life)", "Backspace, gamepad Y"),
+        ("Pause", "Escape"),
+    ];
+
     /// <param name="onClose">Bound to the panel's close button; null builds no close button.</param>
     public static GameObject Build(Transform canvas, GameMixers mixers, Action? onClose = null)
     {
-        var panel = GameUi.Panel(canvas, "SettingPanel", GameUi.Center, new Vector2(0, 20), new Vector2(760, 460)).GameObject;
+        var panel = GameUi.Panel(canvas, "SettingPanel", GameUi.Center, new Vector2(0, 20), new Vector2(860, 580)).GameObject;
         panel.SetActive(false);
         var t = panel.Transform;
-        GameUi.Label(t, "Title", "Settings", 52, GameUi.TopCenter, new Vector2(0, 60), new Vector2(600, 70), GameUi.TitleColor, outline: true);
+        GameUi.Label(t, "Title", "Settings", 52, GameUi.TopCenter, new Vector2(0, 56), new Vector2(600, 70), GameUi.TitleColor, outline: true);
 
-        GameUi.Label(t, "MusicLabel", "Music", 32, GameUi.TopCenter, new Vector2(-200, 160), new Vector2(240, 50), align: TextAlign.Left);
-        var music = GameUi.Slider(t, MusicSliderName, GameUi.TopCenter, new Vector2(130, 160), new Vector2(340, 36));
-        GameUi.Label(t, "SfxLabel", "Sound Effects", 32, GameUi.TopCenter, new Vector2(-200, 250), new Vector2(240, 50), align: TextAlign.Left);
-        var sfx = GameUi.Slider(t, SfxSliderName, GameUi.TopCenter, new Vector2(130, 250), new Vector2(340, 36));
+        var tabs = panel.AddComponent<SettingsTabs>();
+        var pages = new GameObject[TabLabels.Length];
+        for (var i = 0; i < TabLabels.Length; i++)
+        {
+            var index = i;
+            var tab = GameUi.Button(t, TabLabels[i] + "Tab", TabLabels[i], GameUi.TopCenter, new Vector2((i - 1) * 230, 128), new Vector2(210, 56), SettingsTabs.IdleTab, () => tabs.Show(index), 28);
+            pages[i] = GameUi.Ui.Group(t, TabLabels[i] + "Page");
+            tabs.Tabs.Add((tab, pages[i]));
+        }
 
-        if (onClose is not null) GameUi.Button(t, "CloseButton", "Close", GameUi.BottomCenter, new Vector2(0, -70), new Vector2(260, 76), GameUi.NeutralButtonColor, onClose);
+        var sound = pages[0].Transform;
+        GameUi.Label(sound, "MusicLabel", "Music", 32, GameUi.TopCenter, new Vector2(-220, 240), new Vector2(240, 50), align: TextAlign.Left);
+        var music = GameUi.Slider(sound, MusicSliderName, GameUi.TopCenter, new Vector2(130, 240), new Vector2(360, 36));
+        GameUi.Label(sound, "SfxLabel", "Sound Effects", 32, GameUi.TopCenter, new Vector2(-220, 330), new Vector2(240, 50), align: TextAlign.Left);
+        var sfx = GameUi.Slider(sound, SfxSliderName, GameUi.TopCenter, new Vector2(130, 330), new Vector2(360, 36));
+
+        var controls = pages[1].Transform;
+        for (var i = 0; i < ControlRows.Length; i++)
+        {
+            var y = 190 + i * 38;
+            GameUi.Label(controls, $"Action{i}", ControlRows[i].Action, 24, GameUi.TopCenter, new Vector2(-190, y), new Vector2(340, 34), GameUi.TitleColor, TextAlign.Left);
+            GameUi.Label(controls, $"Keys{i}", ControlRows[i].Keys, 24, GameUi.TopCenter, new Vector2(170, y), new Vector2(380, 34), GameUi.BodyColor, TextAlign.Left);
+        }
+
+        BuildGraphicsPage(pages[2]);
+
+        if (onClose is not null) GameUi.Button(t, "CloseButton", "Close", GameUi.BottomCenter, new Vector2(0, -56), new Vector2(260, 70), GameUi.NeutralButtonColor, onClose);
 
         var settings = panel.AddComponent<volumeSetting>();
         settings.CarMixer = mixers.CarMixer;
@@ -36,5 +74,29 @@ public static class SettingsPanelBuilder
         settings.musicslider = music;
         settings.sfxslider = sfx;
         return panel;
+    }
+
+    private static void BuildGraphicsPage(GameObject page)
+    {
+        var graphics = page.AddComponent<GraphicsPage>();
+        var t = page.Transform;
+        var row = 0;
+        Text Row(string name, string label, Action onClick)
+        {
+            var x = row % 2 == 0 ? -205 : 205;
+            var y = 205 + row / 2 * 80;
+            row++;
+            GameUi.Label(t, name + "Label", label, 28, GameUi.TopCenter, new Vector2(x - 60, y), new Vector2(240, 50), align: TextAlign.Left);
+            var button = GameUi.Button(t, name + "Button", GraphicsPage.Off, GameUi.TopCenter, new Vector2(x + 120, y), new Vector2(130, 54), GameUi.NeutralButtonColor, onClick, 26);
+            return button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        }
+
+        graphics.Toggles[GraphicsSettings.FullscreenKey] = Row("Fullscreen", "Full screen", () => graphics.Toggle(GraphicsSettings.FullscreenKey));
+        graphics.Toggles[GraphicsSettings.VSyncKey] = Row("VSync", "VSync", () => graphics.Toggle(GraphicsSettings.VSyncKey));
+        graphics.Toggles[GraphicsSettings.AntialiasingKey] = Row("Antialiasing", "Anti-aliasing", () => graphics.Toggle(GraphicsSettings.AntialiasingKey));
+        graphics.renderScaleText = Row("RenderScale", "Render scale", graphics.StepRenderScale);
+        graphics.Toggles[GraphicsSettings.FpsCounterKey] = Row("FpsCounter", "FPS counter", () => graphics.Toggle(GraphicsSettings.FpsCounterKey));
+        graphics.ghostText = Row("GhostCar", "Ghost car", graphics.ToggleGhost);
+        GameUi.Label(t, "Note", "Anti-aliasing changes from the next start (a software renderer keeps it off).", 22, GameUi.TopCenter, new Vector2(0, 440), new Vector2(760, 30), GameUi.BodyColor.WithAlpha(0.7f));
     }
 }

@@ -48,6 +48,10 @@ public sealed class ShippedLevelTests(ITestOutputHelper output)
         Assert.True(rig.Prefs.Int(PreferenceKeys.Life) == lives && driver.Respawns == 0, $"The car fell or was put back on the way: lives {lives} -> {rig.Prefs.Int(PreferenceKeys.Life)}, {driver.Respawns} respawns.");
         // The result shows 1 s after the car crosses the line.
         Assert.True(took <= DriveLimits.Allowed(limit, driver) + FinishPoint.ReportDelay, $"The level took {took:0.0} s, more than its {limit:0} s with {driver.Reversals} stuck reversals.");
+        // Gold is a little faster than the autopilot, silver within its reach. A race's time also
+        // hangs on the rival's line, so there the autopilot is only held to earning a medal.
+        var run = rig.GamePlay.Clock!.Result!;
+        Assert.True(mode == 2 ? run.Medal != Medal.None : run.Medal == Medal.Silver, $"The autopilot's {run.Time:0.00} s earns {run.Medal} against {rig.GamePlay.Track!.Level.Medals}: measure the level again (bench gameplay) and set its medals line.");
 
         // Taken at the autopilot's pace, every flight ramp flies the car; a finish flight plays its stunt.
         var flights = rig.Engine.FindObjectsOfType<ParabolaController>();

@@ -16,6 +16,7 @@ public sealed class LevelParserTests
             width 16
             lives 4
             time-limit 90
+            medals 40 45.5 60
             railings none
             road-color #102030
             straight length=60
@@ -26,11 +27,12 @@ public sealed class LevelParserTests
             """);
 
         Assert.Equal((2, 7, "Twin Lanes", 16f, 4, 90f), (level.Mode, level.Index, level.Name, level.Width, level.Lives, level.TimeLimit!.Value));
+        Assert.Equal(new MedalTimes(40f, 45.5f, 60f), level.Medals);
         Assert.Equal(RailingMode.None, level.Railings);
         Assert.Equal(Skyramp.Engine.Core.Color.FromHex("#102030"), level.Theme.Road);
         Assert.Equal(["straight", "curve", "checkpoint", "race-decision", "finish"], level.Pieces.Select(p => p.Kind));
         Assert.Equal(-45.5f, level.Pieces[1].Number("angle"));
-        Assert.Equal(11, level.Pieces[1].Line);
+        Assert.Equal(12, level.Pieces[1].Line);
     }
 
     [Theory]
@@ -64,6 +66,9 @@ public sealed class LevelParserTests
     [InlineData("mode 0\nindex 0\nname X\nwidth wide\nfinish", "line 4: \"width\" is not a number: \"wide\"")]
     [InlineData("mode 0\nindex 0\nname X\nroad-color #12345\nfinish", "line 4: \"road-color\" is not a colour (#rrggbb): \"#12345\"")]
     [InlineData("mode 0\nindex 0\nname\nfinish", "line 3: \"name\" has no value")]
+    [InlineData("mode 0\nindex 0\nname X\nmedals 30 40\nfinish", "line 4: \"medals\" takes three times in seconds, gold < silver < bronze (got \"30 40\")")]
+    [InlineData("mode 0\nindex 0\nname X\nmedals 40 30 50\nfinish", "line 4: \"medals\" takes three times in seconds, gold < silver < bronze (got \"40 30 50\")")]
+    [InlineData("mode 0\nindex 0\nname X\nmedals 0 30 50\nfinish", "line 4: \"medals\" takes three times in seconds, gold < silver < bronze (got \"0 30 50\")")]
     public void Parse_BrokenHeader_NamesLineAndReason(string text, string reason)
     {
         var e = Assert.Throws<LevelLoadException>(() => LevelParser.Parse("bad.level", text));

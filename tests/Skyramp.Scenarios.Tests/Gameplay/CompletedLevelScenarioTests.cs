@@ -36,4 +36,41 @@ public sealed class CompletedLevelScenarioTests
         Assert.Contains("Reward shown on DiamondsValue: +500", run.Log);
         Assert.Equal(Road, run.FiledEventNames.Where(Road.Contains));
     }
+
+    [Fact]
+    public void CareerLevelOneTwiceByAutopilot_TheDumpHoldsTheBestTimeAndMedal_AndTheSecondRunDroveBesideTheGhost()
+    {
+        const string again =
+            """
+            click Level0
+            wait 0.5
+            expect-scene GamePlay
+            wait 150
+            """;
+        using var run = new ScenarioRun().Run(Script + "\n" + again, "--autopilot");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        var last = run.Dump.GetProperty("run");
+        Assert.Equal(1, last.GetProperty("level").GetInt32());
+        Assert.True(last.GetProperty("bestTime").GetDouble() <= last.GetProperty("time").GetDouble());
+        Assert.True(last.GetProperty("ghostShown").GetBoolean());
+        Assert.Equal("silver", last.GetProperty("medal").GetString());
+        Assert.Equal(2, run.Pref("best_medal_0_0"));
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "ghosts", "ghost-0-0.bin")));
+    }
+
+    [Fact]
+    public void TheSameSeededAutopilotRun_GivesTheSameTimeTwice()
+    {
+        double Time()
+        {
+            using var run = new ScenarioRun().Run(Script, "--autopilot");
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+            return run.Dump.GetProperty("run").GetProperty("time").GetDouble();
+        }
+
+        var first = Time();
+        Assert.True(first > 0);
+        Assert.Equal(first, Time());
+    }
 }

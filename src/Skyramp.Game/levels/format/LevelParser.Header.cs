@@ -15,7 +15,7 @@ public static partial class LevelParser
             "sky-top", "sky-horizon", "road-color", "kerb-color", "ramp-color", "rail-color", "island-color", "accent-color",
         ];
 
-        private static readonly string[] PlainKeys = ["mode", "index", "name", "width", "lives", "time-limit", "railings", "scenery-seed"];
+        private static readonly string[] PlainKeys = ["mode", "index", "name", "width", "lives", "time-limit", "railings", "scenery-seed", "medals"];
 
         public bool TryRead(string word, string rest, int line)
         {
@@ -32,6 +32,7 @@ public static partial class LevelParser
                 case "time-limit": Check(fileName, TimeRule, rest, line, null); break;
                 case "scenery-seed": Check(fileName, SeedRule, rest, line, null); break;
                 case "railings": Check(fileName, RailingRule, rest, line, null); break;
+                case "medals": ParseMedals(fileName, rest, line); break;
                 case "name": break;
                 default: ParseColor(fileName, word, rest, line); break;
             }
@@ -81,9 +82,23 @@ public static partial class LevelParser
                     "none" => RailingMode.None,
                     _ => RailingMode.Curves,
                 },
+                Medals = values.TryGetValue("medals", out var medals) ? ParseMedals(fileName, medals, lines["medals"]) : null,
                 Theme = theme,
                 ScenerySeed = Int("scenery-seed", 1),
             };
+        }
+
+        /// <summary>"medals GOLD SILVER BRONZE": three times in seconds, each slower than the last.</summary>
+        private static MedalTimes ParseMedals(string fileName, string value, int line)
+        {
+            var parts = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var times = new float[3];
+            var ok = parts.Length == 3;
+            for (var i = 0; ok && i < 3; i++)
+                ok = float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out times[i]) && float.IsFinite(times[i]) && times[i] > 0f;
+            if (!ok || !(times[0] < times[1] && times[1] < times[2]))
+                throw new LevelLoadException(fileName, $"line {line}: \"medals\" takes three times in seconds, gold < silver < bronze (got \"{value}\")");
+            return new MedalTimes(times[0], times[1], times[2]);
         }
 
         private int Int(string key, int fallback) =>
