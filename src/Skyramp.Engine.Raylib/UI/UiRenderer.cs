@@ -52,10 +52,19 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
+            var focus = engine.Ui.FocusRingVisible ? engine.Ui.Focused : null;
+            Rect? focusRect = null;
             foreach (var layer in engine.Ui.GetLayers())
             {
-                foreach (var node in layer.Nodes) DrawNode(engine, layer.Mapping, node);
+                foreach (var node in layer.Nodes)
+                {
+                    DrawNode(engine, layer.Mapping, node);
+                    if (focus is not null && ReferenceEquals(node.Element, focus)) focusRect = layer.Mapping.CanvasToWindow(node.Rect);
+                }
             }
+
+            // On top of everything, so a label or icon over the button does not hide it.
+            if (focusRect is { } r) DrawFocusRing(r, (float)engine.Time.UnscaledTime);
         }
         finally
         {
@@ -144,6 +153,16 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
         UiShapes.Rounded(poly, core, MathF.Max(0f, radius - half));
         UiShapes.Fill(poly, core, color, color);
         UiShapes.Fringe(poly, blur, core, color, color);
+    }
+
+    /// <summary>The keyboard and gamepad focus: a bright ring just outside the button, breathing slowly so it is seen at a glance.</summary>
+    private void DrawFocusRing(Rect r, float time)
+    {
+        var gap = MathF.Max(3f, r.Height * 0.08f);
+        var width = MathF.Max(3f, r.Height * 0.07f);
+        var ring = new Rect(r.X - gap - width, r.Y - gap - width, r.Width + 2 * (gap + width), r.Height + 2 * (gap + width));
+        var glow = 0.75f + 0.25f * MathF.Sin(time * 5f);
+        Outline(ring, MathF.Min(ring.Width, ring.Height) * 0.5f, width, new RlColor((byte)255, (byte)214, (byte)10, (byte)(255 * glow)));
     }
 
     private void Outline(Rect r, float radius, float width, RlColor color)

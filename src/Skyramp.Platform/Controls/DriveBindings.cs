@@ -36,7 +36,7 @@ public sealed partial class DriveBindings
 
     /// <summary>
     /// A binding is being captured (or the capture ended this frame): shortcuts that read keys of
-    /// their own (Escape going back) leave this frame's keys to the capture.
+    /// their own (Escape going back) and the menu focus leave this frame's keys to the capture.
     /// </summary>
     public bool Capturing
     {
@@ -45,6 +45,7 @@ public sealed partial class DriveBindings
         {
             if (capturing && !value) captureEndedFrame = engine.Time.FrameCount;
             capturing = value;
+            engine.Ui.NavigationSuspended = value;
         }
     }
 
