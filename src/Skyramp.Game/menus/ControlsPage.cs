@@ -8,14 +8,17 @@ namespace Skyramp.Game.Menus;
 
 /// <summary>
 /// The "Controls" tab: one button per driving action showing its keys and buttons. Pressing one waits
-/// for the next key or gamepad button ("Press a key…") and binds it through <see cref="DriveBindings"/>;
+/// for the next key or gamepad button ("Press a key...") and binds it through <see cref="DriveBindings"/>;
 /// Escape cancels (except for Pause, which it binds), a key another action uses is refused with a
 /// message, and "Reset to defaults" brings every default back. Main thread.
 /// </summary>
 public sealed class ControlsPage : Behaviour, IUpdatable
 {
     public const string ResetLabel = "Reset to defaults";
-    public const string CapturePrompt = "Press a key…";
+    public const string CapturePrompt = "Press a key...";
+
+    /// <summary>The face of the binding waiting for its key.</summary>
+    public static readonly Color CaptureFace = Color.FromHex("#E85D04");
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
@@ -42,7 +45,12 @@ public sealed class ControlsPage : Behaviour, IUpdatable
         // The press that started the capture (Enter, pad A) is not its answer.
         captureStartFrame = Engine.Time.FrameCount;
         DriveBindings.Of(Engine).Capturing = true;
-        if (Bindings.TryGetValue(action, out var text)) text.Value = CapturePrompt;
+        if (Bindings.TryGetValue(action, out var text))
+        {
+            text.Value = CapturePrompt;
+            Paint(text, CaptureFace);
+        }
+
         Say($"{DriveBindings.NameOf(action)}: press a key or a gamepad button (Escape cancels)");
     }
 
@@ -82,10 +90,24 @@ public sealed class ControlsPage : Behaviour, IUpdatable
         }
     }
 
+    /// <summary>Idle binding buttons keep the face they were built with.</summary>
+    public Color idleFace = Color.White;
+
     public void Refresh()
     {
         var bindings = DriveBindings.Of(Engine);
-        foreach (var (action, text) in Bindings) text.Value = bindings.Describe(action);
+        foreach (var (action, text) in Bindings)
+        {
+            text.Value = bindings.Describe(action);
+            Paint(text, idleFace);
+        }
+    }
+
+    private static void Paint(Text label, Color face)
+    {
+        if (label.Transform.Parent?.GameObject.GetComponent<Button>() is not { } button) return;
+        button.Color = face;
+        if (button.TargetGraphic is { } image) image.Color = face;
     }
 
     private void Finish(DriveAction action, string? refusal)

@@ -61,18 +61,19 @@ public static class SettingsPanelBuilder
     private static void BuildControlsPage(GameObject page)
     {
         var controls = page.AddComponent<ControlsPage>();
+        controls.idleFace = GameUi.NeutralButtonColor;
         var t = page.Transform;
         var actions = DriveBindings.Actions;
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            var y = 184 + i * 30;
+            var y = 178 + i * 29;
             GameUi.Label(t, $"Action{action}", DriveBindings.NameOf(action), 22, GameUi.TopCenter, new Vector2(-215, y), new Vector2(300, 28), GameUi.TitleColor, TextAlign.Left);
-            var button = GameUi.Button(t, $"Binding{action}", "-", GameUi.TopCenter, new Vector2(165, y), new Vector2(420, 27), GameUi.NeutralButtonColor, () => controls.StartCapture(action), 20);
+            var button = GameUi.Button(t, $"Binding{action}", "-", GameUi.TopCenter, new Vector2(165, y), new Vector2(420, 25), GameUi.NeutralButtonColor, () => controls.StartCapture(action), 20);
             controls.Bindings[action] = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         }
 
-        controls.messageText = GameUi.Label(t, "ControlsMessage", "Press a binding to change it", 20, GameUi.TopCenter, new Vector2(0, 488), new Vector2(780, 26), GameUi.BodyColor.WithAlpha(0.85f));
+        controls.messageText = GameUi.Label(t, "ControlsMessage", "Press a binding to change it", 20, GameUi.TopCenter, new Vector2(0, 470), new Vector2(780, 26), GameUi.BodyColor.WithAlpha(0.85f));
         GameUi.Button(t, "ResetControls", ControlsPage.ResetLabel, GameUi.BottomCenter, new Vector2(-300, -56), new Vector2(220, 56), GameUi.NeutralButtonColor, controls.ResetToDefaults, 22);
     }
 

@@ -20,6 +20,30 @@ public sealed partial class DriveBindings
         _ => action.ToString(),
     };
 
+    /// <summary>A key as the Controls tab writes it, short enough for its row.</summary>
+    public static string ShortName(Key key) => key switch
+    {
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Key.LeftShift => "LShift",
+        Key.RightShift => "RShift",
+        Key.LeftControl => "LCtrl",
+        Key.RightControl => "RCtrl",
+        Key.LeftAlt => "LAlt",
+        Key.RightAlt => "RAlt",
+        _ => key.ToString(),
+    };
+
+    public static string ShortName(GamepadButton button) => button switch
+    {
+        GamepadButton.LeftBumper => "LB",
+        GamepadButton.RightBumper => "RB",
+        GamepadButton.DPadUp => "D-pad up",
+        GamepadButton.DPadDown => "D-pad down",
+        GamepadButton.DPadLeft => "D-pad left",
+        GamepadButton.DPadRight => "D-pad right",
+        _ => button.ToString(),
+    };
+
     public static Key[] DefaultKeys(DriveAction action) => action switch
     {
         DriveAction.SteerLeft => [Key.Left, Key.A],

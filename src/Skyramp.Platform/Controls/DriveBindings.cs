@@ -81,10 +81,10 @@ public sealed partial class DriveBindings
     public string? BindKey(DriveAction action, Key key)
     {
         if (key == Key.None) return "No key was pressed";
-        if (Array.IndexOf(ReservedKeys, key) >= 0) return $"{key} is kept for the window";
+        if (Array.IndexOf(ReservedKeys, key) >= 0) return $"{ShortName(key)} is kept for the window";
         foreach (var other in AllActions)
         {
-            if (other != action && Array.IndexOf(keys[(int)other], key) >= 0) return $"{key} is already used by {NameOf(other)}";
+            if (other != action && Array.IndexOf(keys[(int)other], key) >= 0) return $"{ShortName(key)} is already used by {NameOf(other)}";
         }
 
         keys[(int)action] = [key];
@@ -97,7 +97,7 @@ public sealed partial class DriveBindings
     {
         foreach (var other in AllActions)
         {
-            if (other != action && Array.IndexOf(buttons[(int)other], button) >= 0) return $"Gamepad {button} is already used by {NameOf(other)}";
+            if (other != action && Array.IndexOf(buttons[(int)other], button) >= 0) return $"Gamepad {ShortName(button)} is already used by {NameOf(other)}";
         }
 
         buttons[(int)action] = [button];
@@ -117,12 +117,12 @@ public sealed partial class DriveBindings
         }
     }
 
-    /// <summary>The action's keys and buttons as the Controls tab shows them ("Up / W, pad RightBumper").</summary>
+    /// <summary>The action's keys and buttons as the Controls tab shows them ("LShift / RShift, pad X / RB").</summary>
     public string Describe(DriveAction action)
     {
-        var text = string.Join(" / ", keys[(int)action]);
+        var text = string.Join(" / ", keys[(int)action].Select(ShortName));
         var pad = buttons[(int)action];
-        if (pad.Length > 0) text += (text.Length > 0 ? ", " : "") + "pad " + string.Join(" / ", pad);
+        if (pad.Length > 0) text += (text.Length > 0 ? ", " : "") + "pad " + string.Join(" / ", pad.Select(ShortName));
         return text.Length > 0 ? text : "-";
     }
 
