@@ -34,8 +34,8 @@ public static partial class GamePlayScene
             {
                 var opponent = kit.CreateVehicle(i, opponentStart.Position, opponentStart.Rotation, OpponentTag);
                 opponent.Name = "Opponent" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var driver = kit.AddAiDriver(opponent, OpponentLine(track), OpponentSpeedFactor(scene.Level));
-                driver.MaxSpeedKmh = OpponentTopSpeedKmh(scene.Level);
+                var driver = kit.AddAiDriver(opponent, OpponentLine(track), OpponentSpeedFactor(scene.Level, i));
+                driver.MaxSpeedKmh = OpponentTopSpeedKmh(scene.Level, i);
                 opponent.SetActive(false);
                 game.CarPlayersAI[i] = opponent;
             }
@@ -74,6 +74,19 @@ public static partial class GamePlayScene
     public static float OpponentSpeedFactor(int level) => OpponentCornerShares[Math.Clamp(level, 0, OpponentCornerShares.Length - 1)];
 
     /// <summary>
+    /// The corner share for one opponent car: from the fourth race on the slower cars corner harder
+    /// than the table, since the seed may draw any of them and each must still beat the starter car.
+    /// </summary>
+    public static float OpponentSpeedFactor(int level, int opponentCar) =>
+        OpponentSpeedFactor(level) + (level >= LearnerRaces ? SlowCarLifts[Math.Clamp(opponentCar, 0, SlowCarLifts.Length - 1)] : 0f);
+
+    /// <summary>The races an opponent drives the table's pace whatever its car.</summary>
+    private const int LearnerRaces = 3;
+
+    /// <summary>Added corner share by opponent car, slowest first; the fastest needs none (it already beats the starter car).</summary>
+    private static readonly float[] SlowCarLifts = [0.2f, 0.2f, 0.12f, 0.12f, 0f];
+
+    /// <summary>
     /// By race. The first three are a learner's races, a couple of seconds slower than the starter car
     /// on a good line; from the fourth on the opponent corners as the later cars need.
     /// </summary>
@@ -84,6 +97,16 @@ public static partial class GamePlayScene
     /// starter car reaches on a good line, later ones need a faster car, the last ones the fastest.
     /// </summary>
     public static float OpponentTopSpeedKmh(int level) => OpponentTopSpeeds[Math.Clamp(level, 0, OpponentTopSpeeds.Length - 1)];
+
+    /// <summary>
+    /// The top speed for one opponent car: from the fourth race on the slower cars may go faster than
+    /// the table, else the cap holds back their pedal (it scales with the car's own top speed).
+    /// </summary>
+    public static float OpponentTopSpeedKmh(int level, int opponentCar) =>
+        OpponentTopSpeedKmh(level) * (1f + (level >= LearnerRaces ? SlowCarTopSpeedLifts[Math.Clamp(opponentCar, 0, SlowCarTopSpeedLifts.Length - 1)] : 0f));
+
+    /// <summary>Added share of the top speed by opponent car, slowest first.</summary>
+    private static readonly float[] SlowCarTopSpeedLifts = [0.12f, 0.12f, 0.1f, 0.08f, 0f];
 
     /// <summary>
     /// Km/h by race. The first three stay under the starter car's pace on a good line (it tops out

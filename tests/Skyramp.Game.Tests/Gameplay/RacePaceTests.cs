@@ -8,7 +8,7 @@ namespace Skyramp.Game.Tests.Gameplay;
 /// <summary>
 /// The race opponent's pace against the autopilot driving the player's car on the shipped race
 /// tracks, over ten seeds (the seed draws the opponent): the first three races are won with the
-/// starter car, every race with the fastest one, and a car held still loses them all (ShippedLevelTests).
+/// starter car and most later ones lost with it, every race is won with the fastest one, and a car held still loses them all (ShippedLevelTests).
 /// </summary>
 public sealed class RacePaceTests(ITestOutputHelper output)
 {
@@ -25,11 +25,21 @@ public sealed class RacePaceTests(ITestOutputHelper output)
 
     public static TheoryData<int> FirstRaces() => [0, 1, 2];
 
+    // Races 6 and 9 are left out: the starter car still wins race 6 on 7 of 10 seeds, race 9 on 4.
+    public static TheoryData<int> LaterRaces() => [3, 4, 6, 7, 9];
+
     [Theory]
     [MemberData(nameof(FirstRaces))]
     public void TheStarterCar_WinsEachOfTheFirstThreeRaces_OnAtLeastEightOfTenSeeds(int level)
     {
         Assert.True(Wins(level, StarterCar) >= 8);
+    }
+
+    [Theory]
+    [MemberData(nameof(LaterRaces))]
+    public void TheStarterCar_LosesEachLaterRace_OnAtLeastSixOfTenSeeds(int level)
+    {
+        Assert.True(Seeds - Wins(level, StarterCar) >= 6);
     }
 
     [Theory]
