@@ -10,7 +10,9 @@ namespace Skyramp.Engine.Raylib.Tests;
 public sealed class RaylibHostTests(ITestOutputHelper output)
 {
     private const string SilentLine = "Audio device not available; running silent.";
-    private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "skyramp-tests");
+    // One folder per test process: runs of the suite side by side (other worktrees, CI) would otherwise
+    // delete and overwrite each other's screenshots between a test's save and its read.
+    private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "skyramp-tests", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     [SkippableFact]
     public void Showcase_In120RealFrames_SavesAScreenshotFullOfColour()

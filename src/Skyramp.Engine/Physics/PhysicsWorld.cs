@@ -140,6 +140,17 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void OnPostStep(TimeStep timeStep)
     {
-        for (var i = 0; i < triggers.Count; i++) triggers[i].Flush(world!, triggerEvents);
+        if (busyTriggers.Count == 0) return;
+        if (busyTriggers.Count > 1) busyTriggers.Sort(ByOrder);
+        var kept = 0;
+        for (var i = 0; i < busyTriggers.Count; i++)
+        {
+            var tv = busyTriggers[i];
+            tv.Flush(world!, triggerEvents);
+            if (tv.Inside.Count > 0) busyTriggers[kept++] = tv;
+            else tv.Busy = false;
+        }
+
+        busyTriggers.RemoveRange(kept, busyTriggers.Count - kept);
     }
 }

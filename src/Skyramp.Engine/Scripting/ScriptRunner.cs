@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.UI;
@@ -23,6 +24,7 @@ public sealed class ScriptRunner(Script script)
     private bool ended;
     private double? busyUntil;
     private Key release = Key.None;
+    private (ScriptStep Step, Vector2 At)? revealing;
 
     /// <summary>Set when a step failed; the script does nothing more.</summary>
     public ScriptFailure? Failure { get; private set; }
@@ -55,6 +57,14 @@ public sealed class ScriptRunner(Script script)
             engine.Input.SetScriptedKey(release, false);
             release = Key.None;
             return true;
+        }
+
+        if (revealing is { } press)
+        {
+            revealing = null;
+            if (FinishRevealingPress(engine, press.Step, press.At)) return true;
+            ended = true;
+            return false;
         }
 
         while (next < steps.Count)
@@ -104,6 +114,15 @@ public sealed class ScriptRunner(Script script)
                 return Drag(engine, step);
             case ScriptCommand.Press:
                 if (engine.Ui.FindButton(step.Target) is { } held && engine.Ui.Hold(held)) return true;
+                if (engine.Ui.FindWaitingForPointer(step.Target, out var at) is not null)
+                {
+                    // A control hidden until the mouse is used: the mouse goes down on its place for a
+                    // frame, which shows it, and the press holds it from the next frame.
+                    engine.Ui.PointerDown(at.X, at.Y);
+                    revealing = (step, at);
+                    return true;
+                }
+
                 return Fail(step, $"no visible, interactable button named or labelled '{step.Target}' to press");
             case ScriptCommand.Release:
                 foreach (var b in engine.Ui.HeldButtons)
@@ -126,6 +145,14 @@ public sealed class ScriptRunner(Script script)
             default:
                 return Fail(step, $"step {step.Command} cannot run");
         }
+    }
+
+    /// <summary>The mouse comes up again; the shown control is held. False (the step failed) when it did not appear.</summary>
+    private bool FinishRevealingPress(GameEngine engine, ScriptStep step, Vector2 at)
+    {
+        engine.Ui.PointerUp(at.X, at.Y);
+        if (engine.Ui.FindButton(step.Target) is { } shown && engine.Ui.Hold(shown)) return true;
+        return Fail(step, $"the button '{step.Target}' stayed hidden after a mouse press");
     }
 
     private bool Drag(GameEngine engine, ScriptStep step)

@@ -38,12 +38,7 @@ public sealed partial class UiSystem
             if (!e.IsVisible || e.GameObject.GetComponentInParent<Canvas>() is not { } canvas || canvas.UseSafeArea) continue;
             var r = canvas.GetMapping(windowWidth, windowHeight).CanvasToWindow(e.Rect.GetCanvasRect());
             if (r.Width <= 0f || r.Height <= 0f) continue;
-            var cuts = new (float Share, int Edge)[]
-            {
-                (r.Y + r.Height, 0), (windowHeight - r.Y, 1), (r.X + r.Width, 2), (windowWidth - r.X, 3),
-            };
-            var best = cuts.MinBy(c => c.Edge < 2 ? c.Share / windowHeight : c.Share / windowWidth);
-            switch (best.Edge)
+            switch (CheapestEdge(r, windowWidth, windowHeight))
             {
                 case 0: top = MathF.Max(top, r.Y + r.Height); break;
                 case 1: bottom = MathF.Min(bottom, r.Y); break;
@@ -58,5 +53,27 @@ public sealed partial class UiSystem
         if (right - left < minW) (left, right) = (0f, windowWidth);
         if (bottom - top < minH) (top, bottom) = (0f, windowHeight);
         return new Rect(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>
+    /// The window edge (0 top, 1 bottom, 2 left, 3 right) whose band through <paramref name="r"/> takes
+    /// the smallest share of the window; the first on a tie. Runs for every canvas's layout each frame,
+    /// so it allocates nothing.
+    /// </summary>
+    private static int CheapestEdge(Rect r, int windowWidth, int windowHeight)
+    {
+        var edge = 0;
+        var best = (r.Y + r.Height) / windowHeight;
+        Consider(1, (windowHeight - r.Y) / windowHeight);
+        Consider(2, (r.X + r.Width) / windowWidth);
+        Consider(3, (windowWidth - r.X) / windowWidth);
+        return edge;
+
+        void Consider(int candidate, float share)
+        {
+            if (share >= best) return;
+            best = share;
+            edge = candidate;
+        }
     }
 }

@@ -79,7 +79,12 @@ public sealed class DrivingHud : Behaviour, ILateUpdatable
             hiddenTouchParts.Add(child.GameObject);
         }
 
-        foreach (var part in hiddenTouchParts) part.SetActive(false);
+        foreach (var part in hiddenTouchParts)
+        {
+            part.SetActive(false);
+            Engine.Ui.WaitForPointer(part);
+        }
+
         TouchControlsHidden = true;
     }
 
@@ -88,6 +93,7 @@ public sealed class DrivingHud : Behaviour, ILateUpdatable
         foreach (var part in hiddenTouchParts)
         {
             if (!part.IsDestroyed) part.SetActive(true);
+            Engine.Ui.StopWaitingForPointer(part);
         }
 
         hiddenTouchParts.Clear();

@@ -136,4 +136,33 @@ public sealed class ScriptRunnerTests
         Assert.Contains("covered by 'Cover'", failed.Failure?.Reason);
         Assert.Equal(0, run.Engine.Preferences.GetInt("demoClicks"));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Press_OfAControlHiddenUntilTheMouseIsUsed_PressesTheMouseFirst_OtherHiddenButtonsStayUnpressable(bool waitsForPointer, bool held)
+    {
+        using var run = new ScriptHarness();
+        var button = run.Component<Button>("DemoButton");
+        button.GameObject.SetActive(false);
+        if (waitsForPointer) run.Engine.Ui.WaitForPointer(button.GameObject);
+        var probe = new GameObject(run.Engine, "Probe").AddComponent<FrameProbe>();
+        var pointerDowns = 0;
+        // As the driving HUD does: a mouse press shows what waits for it.
+        probe.Each = () =>
+        {
+            if (!run.Engine.Input.PointerDown) return;
+            pointerDowns++;
+            if (!waitsForPointer) return;
+            button.GameObject.SetActive(true);
+            run.Engine.Ui.StopWaitingForPointer(button.GameObject);
+        };
+
+        var runner = run.Play("press DemoButton\nwait 0.2\n");
+
+        Assert.Equal(held ? null : 1, runner.Failure?.Line);
+        Assert.Equal(held, button.IsPressed);
+        Assert.Equal(held ? 1 : 0, pointerDowns);
+        Assert.Equal(0, run.Engine.Preferences.GetInt("demoClicks"));
+    }
 }

@@ -77,6 +77,24 @@ public sealed class SceneAndHudTests
     }
 
     [Fact]
+    public void AScriptedPressOfAHiddenTouchButton_ShowsTheTouchControlsWithAMousePress_ThenHoldsIt()
+    {
+        using var rig = new GameplayRig(tracks: TestTrack.Flat, realKits: true);
+        rig.DriveOff();
+        rig.Step();
+        var hud = rig.Component<DrivingHud>();
+        Assert.True(hud.TouchControlsHidden);
+
+        var runner = new Skyramp.Engine.Scripting.ScriptRunner(Skyramp.Engine.Scripting.Script.Parse($"press {Skyramp.Game.Scenes.GamePlayScene.NosName}\nwait 0.2\n"));
+        while (runner.BeforeFrame(rig.Engine)) rig.Step();
+
+        Assert.True(runner.Failure is null, runner.Failure?.Reason);
+        Assert.False(hud.TouchControlsHidden);
+        Assert.True(rig.Component<NOSScript>().ButtonPreess);
+        Assert.Null(rig.Engine.Ui.FindWaitingForPointer(Skyramp.Game.Scenes.GamePlayScene.NosName, out _));
+    }
+
+    [Fact]
     public void TouchControls_HideAfterKeyboardDriving_AndComeBackWithTheNextTouch()
     {
         using var rig = new GameplayRig(0);
