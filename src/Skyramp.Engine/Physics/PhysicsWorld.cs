@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             Gravity = gravity,
             BroadPhaseFilter = new TriggerFilter(this),
+            NarrowPhaseFilter = new SlideFilter(),
         };
         // Jitter keeps its broad-phase pairs in a hash set seeded per process (System.HashCode), so new
         // contacts of one step come in an order that differs from process to process; the regular
