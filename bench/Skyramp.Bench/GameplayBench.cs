@@ -5,6 +5,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.Raylib;
+using Skyramp.Engine.Raylib.Rendering;
 using Skyramp.Engine.Raylib.UI;
 using Skyramp.Game.Data;
 using Skyramp.Game.Gameplay;
@@ -110,11 +111,12 @@ internal static class GameplayBench
     }
 
     /// <summary>Median and 95th-percentile wall ms per driving frame, and process CPU ms per frame (the renderer's threads included).</summary>
-    private static (double Median, double P95, double Cpu, bool Msaa)? MeasureWindow(int mode, int level, bool? msaa, bool plain)
+    internal static (double Median, double P95, double Cpu, bool Msaa)? MeasureWindow(
+        int mode, int level, bool? msaa, bool plain, bool hud = true, List<RecordedFrame>? record = null)
     {
         using var engine = Compose(mode, level, out _);
         var host = new RaylibHost(new RaylibHostOptions { Msaa = msaa, VSync = false, Audio = false, PlainLighting = plain });
-        host.AddOverlay(new UiRenderer());
+        if (hud) host.AddOverlay(new UiRenderer());
         engine.Scenes.LoadSceneNow(GamePlayScene.Name);
         var times = new List<double>();
         var watch = Stopwatch.StartNew();
@@ -133,6 +135,13 @@ internal static class GameplayBench
                 }
 
                 times.Add(now - last);
+                // A frame in every 60 measured ones is copied for the bare replay.
+                if (record is not null && times.Count % 60 == 30)
+                {
+                    var frame = new RecordedFrame();
+                    record.Add(frame);
+                    host.RecordNextFrame(frame);
+                }
             }
 
             last = now;
@@ -161,7 +170,7 @@ internal static class GameplayBench
         return engine;
     }
 
-    private static List<(int Mode, int Level)> Levels(string[] args)
+    internal static List<(int Mode, int Level)> Levels(string[] args)
     {
         var list = new List<(int, int)>();
         foreach (var a in args)

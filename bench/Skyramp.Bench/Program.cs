@@ -14,6 +14,7 @@ public static class Program
         ("physics", "the physics step on three levels' worlds beside bare Jitter2 on a copy of the same bodies", PhysicsBench.Run),
         ("gameplay", "whole levels played by the autopilot, headless (args mode:level or all)", GameplayBench.Run),
         ("gameplay-window", "a level played by the autopilot in the 1280x720 window", GameplayBench.RunWindow),
+        ("gameplay-replay", "a level's frames in the window beside a bare raylib replay of them, lit and plain (args mode:level)", ReplayBench.Run),
         ("gameplay-shots", "screenshots of a level's moments in the window (arg mode:level)", GameplayShots.Run),
         ("flights", "the levels with flight ramps played by the autopilot, headless (args mode:level)", FlightBench.Run),
         ("flight-shots", "screenshots of a level's flights in the window (arg mode:level, default the last flight level)", FlightBench.Shots),

@@ -28,6 +28,7 @@ public static partial class RunDump
         json.WriteNumber("buildIndex", engine.Scenes.ActiveScene.BuildIndex);
         json.WriteNumber("seed", engine.Random.Seed);
         json.WriteNumber("frames", engine.Time.FrameCount);
+        json.WriteString("focus", engine.Ui.FocusRingVisible ? engine.Ui.Focused?.GameObject.Name : null);
 
         json.WriteStartObject("prefs");
         foreach (var (key, value) in engine.Preferences.Entries())

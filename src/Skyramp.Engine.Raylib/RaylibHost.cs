@@ -56,6 +56,12 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
 
     public bool RemoveOverlay(IRaylibOverlay overlay) => overlays.Remove(overlay);
 
+    /// <summary>Copies the next frame's world draw lists into <paramref name="frame"/> (benches replay them). Main thread.</summary>
+    internal void RecordNextFrame(RecordedFrame frame)
+    {
+        if (renderer is not null) renderer.Record = frame;
+    }
+
     /// <summary>
     /// Opens the window, runs frames until the window closes, the engine quits or
     /// <paramref name="beforeFrame"/> returns false, then closes everything it opened (overlays that

@@ -45,15 +45,21 @@ public sealed class TestGame : IDisposable
 
     public IReadOnlyList<string> Errors => Log.Lines.Where(l => l.IsError).Select(l => l.Text).ToArray();
 
-    /// <summary>Steps frames until the condition holds, waiting in real time for worker threads; false after the timeout.</summary>
+    /// <summary>
+    /// Steps frames until the condition holds. Before each frame it waits for the services' tracked
+    /// background work, as a headless run of the app does, so the condition comes true at the same
+    /// frame however loaded the machine is; false once <paramref name="realSeconds"/> of real time ran out.
+    /// </summary>
     public bool StepUntil(Func<bool> condition, double realSeconds = 5)
     {
+        var budget = TimeSpan.FromSeconds(realSeconds);
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed.TotalSeconds > realSeconds) return false;
+            var left = budget - watch.Elapsed;
+            if (left <= TimeSpan.Zero) return false;
+            Host.AwaitBackgroundWork(left);
             Host.Step();
-            if (!condition()) Thread.Sleep(1);
         }
 
         return true;

@@ -27,7 +27,10 @@ public static class CrossPromotionPanel
     public static void Build(CSUtility facade)
     {
         var ui = PromoUi.Ui;
-        var root = ui.Canvas(facade.Transform, "CrossPromotionCanvas", SortOrder).Transform;
+        var canvasObject = ui.Canvas(facade.Transform, "CrossPromotionCanvas", SortOrder);
+        // A full-screen advert covers the whole window, not the safe area a banner going down leaves.
+        canvasObject.GetComponent<Canvas>()!.UseSafeArea = false;
+        var root = canvasObject.Transform;
 
         // The panel takes the pointer over the whole window, so the game beneath gets no press.
         var panel = ui.Panel(root, PanelName, UiPlace.Fill, new Color(0.03f, 0.04f, 0.07f, 0.97f));

@@ -8,7 +8,7 @@ namespace Skyramp.Engine.Raylib.Rendering;
 internal sealed partial class SceneRenderer
 {
     /// <summary>Soft dots facing the camera, blended over the scene without writing depth; faded into the fog.</summary>
-    private void DrawParticles(Camera camera, RenderSettings s)
+    private void DrawParticles(Camera camera, RenderSettings s, RecordedFrame? record)
     {
         var emitters = queue.Emitters;
         if (emitters.Count == 0) return;
@@ -37,6 +37,7 @@ internal sealed partial class SceneRenderer
                 var r = right * half;
                 var u = up * half;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                record?.Particles.Add((p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, c));
                 Vertex(p.Position - r - u, 0f, 1f);
                 Vertex(p.Position + r - u, 1f, 1f);
                 Vertex(p.Position + r + u, 1f, 0f);

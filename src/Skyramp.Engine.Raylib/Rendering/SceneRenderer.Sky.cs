@@ -15,9 +15,10 @@ internal sealed partial class SceneRenderer
     /// Fills the screen with the sky gradient for the camera's pitch; below the horizon the fog
     /// colour, so the far ground melts into it. Drawn in 2D before the 3D pass (no depth).
     /// </summary>
-    private static void DrawSky(RenderSettings s, Camera? camera, int width, int height)
+    private static void DrawSky(RenderSettings s, Camera? camera, int width, int height, RecordedFrame? record)
     {
         ClearBackground(s.FogColor.ToRaylib());
+        if (record is not null) record.Clear = s.FogColor.ToRaylib();
         var pitch = 0f;
         var fov = 60f;
         if (camera is not null)
@@ -31,7 +32,7 @@ internal sealed partial class SceneRenderer
         if (horizon <= 0f) return;
 
         var below = Math.Min(horizon + height * 0.04f, height);
-        DrawRectangleGradientV(0, (int)horizon, width, (int)MathF.Ceiling(below - horizon) + 1, s.SkyHorizon.ToRaylib(), s.FogColor.ToRaylib());
+        Gradient(width, (int)horizon, (int)MathF.Ceiling(below - horizon) + 1, s.SkyHorizon, s.FogColor, record);
 
         var lowerY = horizon;
         var lowerColor = s.SkyHorizon;
@@ -39,16 +40,16 @@ internal sealed partial class SceneRenderer
         {
             var upperY = ScreenY(SkyStops[i].Elevation, pitch, focal, height);
             var upperColor = Color.Lerp(s.SkyHorizon, s.SkyTop, SkyStops[i].Mix);
-            Band(width, upperY, upperColor, lowerY, lowerColor);
+            Band(width, upperY, upperColor, lowerY, lowerColor, record);
             lowerY = upperY;
             lowerColor = upperColor;
         }
 
-        if (lowerY > 0f) DrawRectangle(0, 0, width, (int)MathF.Ceiling(lowerY), s.SkyTop.ToRaylib());
+        if (lowerY > 0f) Gradient(width, 0, (int)MathF.Ceiling(lowerY), s.SkyTop, s.SkyTop, record);
     }
 
     /// <summary>A vertical gradient between two heights, cut to the top of the screen.</summary>
-    private static void Band(int width, float topY, Color topColor, float bottomY, Color bottomColor)
+    private static void Band(int width, float topY, Color topColor, float bottomY, Color bottomColor, RecordedFrame? record)
     {
         if (bottomY - topY < 0.5f) return;
         if (topY < 0f)
@@ -57,7 +58,14 @@ internal sealed partial class SceneRenderer
             topY = 0f;
         }
 
-        DrawRectangleGradientV(0, (int)topY, width, (int)MathF.Ceiling(bottomY - topY) + 1, topColor.ToRaylib(), bottomColor.ToRaylib());
+        Gradient(width, (int)topY, (int)MathF.Ceiling(bottomY - topY) + 1, topColor, bottomColor, record);
+    }
+
+    private static void Gradient(int width, int y, int height, Color top, Color bottom, RecordedFrame? record)
+    {
+        if (top == bottom) DrawRectangle(0, y, width, height, top.ToRaylib());
+        else DrawRectangleGradientV(0, y, width, height, top.ToRaylib(), bottom.ToRaylib());
+        record?.Sky.Add((y, height, top.ToRaylib(), bottom.ToRaylib()));
     }
 
     /// <summary>Screen height of a direction at <paramref name="elevation"/> degrees for a camera pitched by <paramref name="pitch"/>.</summary>

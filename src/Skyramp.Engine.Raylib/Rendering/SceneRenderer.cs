@@ -32,6 +32,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Texture2D dot;
     private bool loaded;
     private bool lit;
+    private LitFrameUniforms uniforms;
+
+    /// <summary>When set, the next drawn frame is copied into it and it is cleared (benches replay it).</summary>
+    public RecordedFrame? Record { get; set; }
 
     /// <summary>Compiles the shader (the plain one when asked) and uploads the unit shapes; false (logged) when the GPU cannot run it.</summary>
     public bool Load(Logger log, bool plain = false)
@@ -67,7 +71,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var settings = engine.Render;
         var camera = Camera.FindActive(engine);
-        DrawSky(settings, camera, width, height);
+        var record = Record;
+        Record = null;
+        DrawSky(settings, camera, width, height, record);
         if (camera is null || !lit) return;
 
         queue.Build(engine, camera, width / (float)Math.Max(height, 1));
@@ -83,6 +89,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.SetClipPlanes(MathF.Max(camera.Near, 1e-3f), MathF.Max(camera.Far, camera.Near + 1f));
         BeginMode3D(view);
+        if (record is not null) Copy(record, view, camera);
 
         // The engine's axes are left-handed (+X right of +Z); GL's are right-handed. Mirroring X in
         // the view turns screen winding around, so the cull face turns with it.
@@ -90,7 +97,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         DrawSolid();
         DrawTransparent();
-        DrawParticles(camera, settings);
+        DrawParticles(camera, settings, record);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
@@ -194,27 +201,66 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var sun = s.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(s.SunDirection) : -Vector3.UnitY;
         var ambient = s.Ambient.ToVector3();
-        SetShaderValue(shader, locs.SunDirection, sun, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locs.SunColor, s.SunColor.ToVector3() * 0.75f, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locs.SkyAmbient, Vector3.Lerp(ambient, s.SkyTop.ToVector3(), 0.25f) * 1.1f, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locs.GroundAmbient, ambient * 0.6f, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locs.FogColor, s.FogColor.ToVector3(), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locs.FogRange, new Vector2(s.FogStart, MathF.Max(s.FogEnd, s.FogStart + 0.01f)), ShaderUniformDataType.Vec2);
-        SetShaderValue(shader, locs.CameraPosition, camera.Transform.Position, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locs.ShadowStrength, Math.Clamp(s.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
-
         var casters = queue.Casters;
+        uniforms = new LitFrameUniforms
+        {
+            SunDirection = sun,
+            SunColor = s.SunColor.ToVector3() * 0.75f,
+            SkyAmbient = Vector3.Lerp(ambient, s.SkyTop.ToVector3(), 0.25f) * 1.1f,
+            GroundAmbient = ambient * 0.6f,
+            FogColor = s.FogColor.ToVector3(),
+            FogRange = new Vector2(s.FogStart, MathF.Max(s.FogEnd, s.FogStart + 0.01f)),
+            CameraPosition = camera.Transform.Position,
+            ShadowStrength = Math.Clamp(s.ShadowStrength, 0f, 1f),
+            CasterCount = casters.Length,
+            ShadowBounds = queue.ShadowBounds,
+            ShadowTop = queue.ShadowTop,
+        };
+
         for (var i = 0; i < casters.Length; i++)
         {
             casterPlacement[i] = casters[i].Placement;
             casterFootprint[i] = casters[i].Footprint;
         }
 
-        SetShaderValue(shader, locs.CasterCount, casters.Length, ShaderUniformDataType.Int);
+        ref readonly var u = ref uniforms;
+        SetShaderValue(shader, locs.SunDirection, u.SunDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.SunColor, u.SunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.SkyAmbient, u.SkyAmbient, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.GroundAmbient, u.GroundAmbient, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.FogColor, u.FogColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.FogRange, u.FogRange, ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, locs.CameraPosition, u.CameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locs.ShadowStrength, u.ShadowStrength, ShaderUniformDataType.Float);
+        SetShaderValue(shader, locs.CasterCount, u.CasterCount, ShaderUniformDataType.Int);
         if (casters.Length == 0) return;
-        SetShaderValue(shader, locs.ShadowBounds, queue.ShadowBounds, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, locs.ShadowTop, queue.ShadowTop, ShaderUniformDataType.Float);
+        SetShaderValue(shader, locs.ShadowBounds, u.ShadowBounds, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, locs.ShadowTop, u.ShadowTop, ShaderUniformDataType.Float);
         SetShaderValueV(shader, locs.CasterPlacement, casterPlacement, ShaderUniformDataType.Vec4, casters.Length);
         SetShaderValueV(shader, locs.CasterFootprint, casterFootprint, ShaderUniformDataType.Vec4, casters.Length);
+    }
+
+    /// <summary>Copies this frame's view, uniforms and draw lists into <paramref name="record"/>.</summary>
+    private void Copy(RecordedFrame record, Camera3D view, Camera camera)
+    {
+        record.View = view;
+        record.Near = MathF.Max(camera.Near, 1e-3f);
+        record.Far = MathF.Max(camera.Far, camera.Near + 1f);
+        record.Uniforms = uniforms;
+        record.CasterPlacement = casterPlacement[..uniforms.CasterCount];
+        record.CasterFootprint = casterFootprint[..uniforms.CasterCount];
+        for (var i = 0; i < queue.Shapes.Count; i++)
+        {
+            var batch = queue.Shapes[i];
+            if (batch.Count > 0) record.Solid.Add(new RecordedBatch(batch.Shape, null, batch.Transforms[..batch.Count]));
+        }
+
+        for (var i = 0; i < queue.Custom.Count; i++)
+        {
+            var batch = queue.Custom[i];
+            record.Solid.Add(new RecordedBatch(batch.Shape, batch.Mesh, batch.Transforms[..batch.Count]));
+        }
+
+        foreach (ref readonly var item in queue.Transparent) record.Transparent.Add(new RecordedBatch(item.Shape, item.Mesh, [item.Transform]));
     }
 }

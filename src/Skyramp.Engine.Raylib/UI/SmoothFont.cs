@@ -14,7 +14,7 @@ namespace Skyramp.Engine.Raylib.UI;
 /// reports. The smoothed atlas is kept in the data folder's cache between runs. Needs an open
 /// window; main thread.
 /// </summary>
-internal sealed class SmoothFont
+internal sealed unsafe class SmoothFont
 {
     private const int Upscale = 8;
     private const int EpxPasses = 2;
@@ -45,23 +45,66 @@ internal sealed class SmoothFont
             cache?.Write(CacheName, CacheVersion, alpha);
         }
 
-        var rgba = new byte[aw * ah * 4];
-        for (var i = 0; i < alpha.Length; i++)
+        // The mip levels are averaged here and uploaded with the atlas: a software renderer's own
+        // mipmap generation takes most of a first frame.
+        var rgba = MipChain(alpha, aw, ah, out var levels);
+        fixed (byte* data = rgba)
         {
-            var o = i * 4;
-            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
-            rgba[o + 3] = alpha[i];
+            var image = new Image { Data = data, Width = aw, Height = ah, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            atlas = Rl.LoadTextureFromImage(image);
         }
 
-        var blank = Rl.GenImageColor(aw, ah, new RlColor(255, 255, 255, 0));
-        atlas = Rl.LoadTextureFromImage(blank);
-        Rl.UnloadImage(blank);
         if (atlas.Id == 0) return false;
-        Rl.UpdateTexture(atlas, rgba);
-        Rl.GenTextureMipmaps(ref atlas);
         Rl.SetTextureFilter(atlas, TextureFilter.Trilinear);
         Rl.SetTextureWrap(atlas, TextureWrap.Clamp);
         return true;
+    }
+
+    /// <summary>
+    /// White pixels with the coverage as alpha, every mip level down to 1×1 one after the other as
+    /// raylib uploads them; each level the 2×2 average of the one above.
+    /// </summary>
+    internal static byte[] MipChain(byte[] alpha, int width, int height, out int levels)
+    {
+        levels = 1;
+        var total = width * height;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(w / 2, 1);
+            h = Math.Max(h / 2, 1);
+            total += w * h;
+        }
+
+        var rgba = new byte[total * 4];
+        var level = alpha;
+        int lw = width, lh = height, offset = 0;
+        for (var l = 0; l < levels; l++)
+        {
+            for (var i = 0; i < level.Length; i++)
+            {
+                var o = offset + i * 4;
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = level[i];
+            }
+
+            offset += level.Length * 4;
+            if (l == levels - 1) break;
+            int nw = Math.Max(lw / 2, 1), nh = Math.Max(lh / 2, 1);
+            var next = new byte[nw * nh];
+            for (var y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, lh - 1) * lw, y1 = Math.Min(2 * y + 1, lh - 1) * lw;
+                for (var x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, lw - 1), x1 = Math.Min(2 * x + 1, lw - 1);
+                    next[y * nw + x] = (byte)((level[y0 + x0] + level[y0 + x1] + level[y1 + x0] + level[y1 + x1] + 2) / 4);
+                }
+            }
+
+            (level, lw, lh) = (next, nw, nh);
+        }
+
+        return rgba;
     }
 
     /// <summary>The atlas's coverage, one byte a pixel, made from the default font's glyph image; null when that cannot be read.</summary>

@@ -52,10 +52,22 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
+            var focus = engine.Ui.FocusRingVisible ? engine.Ui.Focused : null;
+            Rect? focusRect = null;
+            var focusScale = 1f;
             foreach (var layer in engine.Ui.GetLayers())
             {
-                foreach (var node in layer.Nodes) DrawNode(engine, layer.Mapping, node);
+                foreach (var node in layer.Nodes)
+                {
+                    DrawNode(engine, layer.Mapping, node);
+                    if (focus is null || !ReferenceEquals(node.Element, focus)) continue;
+                    focusRect = layer.Mapping.CanvasToWindow(node.Rect);
+                    focusScale = layer.Mapping.Scale;
+                }
             }
+
+            // On top of everything, so a label or icon over the button does not hide it.
+            if (focusRect is { } r) DrawFocusRing(r, focus!.TargetGraphic?.Roundness ?? 0.3f, focusScale, (float)engine.Time.UnscaledTime);
         }
         finally
         {
@@ -144,6 +156,19 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
         UiShapes.Rounded(poly, core, MathF.Max(0f, radius - half));
         UiShapes.Fill(poly, core, color, color);
         UiShapes.Fringe(poly, blur, core, color, color);
+    }
+
+    /// <summary>The keyboard and gamepad focus: a bright ring just outside the button, breathing slowly so it is seen at a glance.</summary>
+    private void DrawFocusRing(Rect r, float roundness, float k, float time)
+    {
+        // A 5-pixel ring 4 pixels out (at the reference size), its corners following the button's.
+        var gap = MathF.Max(2f, 4f * k);
+        var width = MathF.Max(2f, 5f * k);
+        var grow = gap + width;
+        var ring = new Rect(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        var radius = Math.Clamp(roundness, 0f, 0.5f) * MathF.Min(r.Width, r.Height) + grow;
+        var glow = 0.8f + 0.2f * MathF.Sin(time * 5f);
+        Outline(ring, radius, width, new RlColor((byte)255, (byte)214, (byte)10, (byte)(255 * glow)));
     }
 
     private void Outline(Rect r, float radius, float width, RlColor color)

@@ -60,24 +60,30 @@ public sealed class HeadlessHost(GameEngine engine, float frameTime = 1f / 60f) 
 
     private void StepOnce(float dt)
     {
-        if (WaitForBackgroundWork) AwaitBackgroundWork();
+        if (WaitForBackgroundWork && !AwaitBackgroundWork(BackgroundWorkTimeout))
+        {
+            Engine.Log.Warning($"Background work still running after {BackgroundWorkTimeout.TotalSeconds:0} s; the frames go on without it.");
+        }
+
         BeforeFrame?.Invoke(Engine);
         Engine.Step(dt);
     }
 
-    private void AwaitBackgroundWork()
+    /// <summary>
+    /// Blocks (in real time, up to <paramref name="timeout"/>) until the services' tracked background
+    /// work has ended, so the next frame sees its results however loaded the machine is; false when
+    /// some is still running at the timeout.
+    /// </summary>
+    public bool AwaitBackgroundWork(TimeSpan timeout)
     {
-        if (Engine.Dispatcher.OutstandingWork == 0) return;
+        if (Engine.Dispatcher.OutstandingWork == 0) return true;
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (Engine.Dispatcher.OutstandingWork > 0)
         {
-            if (waited.Elapsed > BackgroundWorkTimeout)
-            {
-                Engine.Log.Warning($"Background work still running after {BackgroundWorkTimeout.TotalSeconds:0} s; the frames go on without it.");
-                return;
-            }
-
+            if (waited.Elapsed > timeout) return false;
             Thread.Sleep(1);
         }
+
+        return true;
     }
 }

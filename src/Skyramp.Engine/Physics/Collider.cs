@@ -51,6 +51,14 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// A direction in the object's own space along which a static collider never pushes (zero: none).
+    /// Set on the pieces of a railing or wall built from blocks: a body sliding along it is pushed off
+    /// the side only, never caught on a joint, where the next block's end would stop it dead. A touch
+    /// that would push almost only along it is dropped; the side faces answer it.
+    /// </summary>
+    public Vector3 SlideAxis { get; set; }
+
     public string Layer => GameObject.Layer;
 
     /// <summary>The body this collider belongs to; null when it is static (or not enabled).</summary>

@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<ContactEvent> ByShapes = (a, b) =>
         a.Shape1 != b.Shape1 ? a.Shape1.CompareTo(b.Shape1) : a.Shape2.CompareTo(b.Shape2);
 
+    private static readonly Comparison<TriggerVolume> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
+
     private readonly Action<Arbiter> onBeginCollide;
     private readonly List<TriggerEvent> triggerEvents = [];
     private readonly List<ContactEvent> contactEvents = [];
@@ -49,6 +51,9 @@ public sealed partial class PhysicsWorld
 
         if (collider is null || !trigger.Overlaps(shape)) return;
         trigger.Collect(key, collider, shape);
+        if (trigger.Busy) return;
+        trigger.Busy = true;
+        busyTriggers.Add(trigger);
     }
 
     // Jitter raises BeginCollide on both bodies of a new arbiter, one right after the other; both dynamic

@@ -15,7 +15,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> staticColliders = [];
-    private readonly List<TriggerVolume> triggers = [];
+    // Only triggers with something inside this step or the last are looked at after a step; a level's
+    // hundreds of empty ones cost nothing. Creation order (Order) keeps their reports in a fixed order.
+    private readonly List<TriggerVolume> busyTriggers = [];
+    private long nextTriggerOrder;
     private readonly List<Component> deferredRemovals = [];
     private readonly Dictionary<Transform, List<Collider>> watchersOf = [];
     private bool structureDirty;

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         {
             var tv = new TriggerVolume(c, shape, null, t.Position + Vector3.Transform(offset, rot), rot);
             world!.DynamicTree.AddProxy(tv, active: false);
-            triggers.Add(tv);
+            tv.Order = nextTriggerOrder++;
             c.Trigger = tv;
         }
         else
@@ -98,14 +98,19 @@ public sealed partial class PhysicsWorld
     {
         var tv = c.Trigger!;
         world!.DynamicTree.RemoveProxy(tv);
-        triggers.Remove(tv);
+        if (tv.Busy)
+        {
+            busyTriggers.Remove(tv);
+            tv.Busy = false;
+        }
+
         tv.Clear();
         c.Trigger = null;
     }
 
     private void ForgetOccupant(object key)
     {
-        for (var i = 0; i < triggers.Count; i++) triggers[i].Forget(key);
+        for (var i = 0; i < busyTriggers.Count; i++) busyTriggers[i].Forget(key);
     }
 
     /// <summary>
@@ -158,7 +163,7 @@ public sealed partial class PhysicsWorld
             {
                 var tv = new TriggerVolume(c, p.Shape, b, translation, p.Rotation);
                 world!.DynamicTree.AddProxy(tv, active: true);
-                triggers.Add(tv);
+                tv.Order = nextTriggerOrder++;
                 c.Trigger = tv;
                 continue;
             }

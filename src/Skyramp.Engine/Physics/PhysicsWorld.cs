@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             Gravity = gravity,
             BroadPhaseFilter = new TriggerFilter(this),
+            NarrowPhaseFilter = new SlideFilter(),
         };
         // Jitter keeps its broad-phase pairs in a hash set seeded per process (System.HashCode), so new
         // contacts of one step come in an order that differs from process to process; the regular
@@ -140,6 +141,17 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void OnPostStep(TimeStep timeStep)
     {
-        for (var i = 0; i < triggers.Count; i++) triggers[i].Flush(world!, triggerEvents);
+        if (busyTriggers.Count == 0) return;
+        if (busyTriggers.Count > 1) busyTriggers.Sort(ByOrder);
+        var kept = 0;
+        for (var i = 0; i < busyTriggers.Count; i++)
+        {
+            var tv = busyTriggers[i];
+            tv.Flush(world!, triggerEvents);
+            if (tv.Inside.Count > 0) busyTriggers[kept++] = tv;
+            else tv.Busy = false;
+        }
+
+        busyTriggers.RemoveRange(kept, busyTriggers.Count - kept);
     }
 }

@@ -45,6 +45,12 @@ internal sealed class TriggerVolume : IDynamicTreeProxy, IUpdatableBoundingBox, 
 
     public JQuaternion Orientation { get; private set; }
 
+    /// <summary>Creation order among the world's triggers: the order their reports go out in.</summary>
+    public long Order { get; set; }
+
+    /// <summary>In the world's list of triggers looked at after a step (something was inside).</summary>
+    public bool Busy { get; set; }
+
     public int SetIndex { get; set; } = -1;
 
     public int NodePtr { get; set; }

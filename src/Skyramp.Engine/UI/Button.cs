@@ -13,6 +13,9 @@ public sealed class Button : UiElement
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Takes the keyboard and gamepad focus; off for a button only the pointer should press (an ad's creative).</summary>
+    public bool Navigable { get; set; } = true;
+
     public ClickEvent OnClick { get; } = new();
 
     /// <summary>The pointer pressed this interactable button (before any click).</summary>

@@ -39,6 +39,9 @@ public sealed class Canvas : Component
     /// </summary>
     public bool UseSafeArea { get; set; } = true;
 
+    /// <summary>Its buttons take the keyboard and gamepad focus; off for controls that keys already drive (the driving HUD).</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>The mapping into a window of this pixel size (into its safe area when <see cref="UseSafeArea"/>).</summary>
     public CanvasMapping GetMapping(int windowWidth, int windowHeight)
     {

@@ -5,13 +5,15 @@ namespace Skyramp.Engine.UI;
 
 /// <summary>
 /// Paints small flat pictures into a texture: shapes laid over each other with anti-aliased edges
-/// (3×3 samples a pixel). Coordinates run 0..1 down the height (Y down) and 0..width/height across,
-/// so a square icon is the unit square. Used once per picture while scenes build (menu icons, the
+/// (3×3 samples a pixel), each shape worked out a whole sample row at a time (see <see cref="IconShape"/>).
+/// Coordinates run 0..1 down the height (Y down) and 0..width/height across, so a square icon is the
+/// unit square. Used once per picture while scenes build (menu icons, the
 /// rating stars of the rate-us dialog and the store's review sheet).
 /// </summary>
 public sealed class IconPainter
 {
-    private const int Samples = 3;
+    private const int Samples = IconGrid.Samples;
+    private readonly IconGrid grid;
     private readonly int width;
     private readonly int height;
     private readonly Vector4[] pixels;
@@ -26,34 +28,27 @@ public sealed class IconPainter
         this.width = width;
         this.height = height;
         pixels = new Vector4[width * height];
+        grid = new IconGrid(width, height);
     }
 
-    /// <summary>Lays <paramref name="color"/> over every part of the icon where <paramref name="inside"/> holds.</summary>
-    public IconPainter Fill(Func<Vector2, bool> inside, Color color)
+    /// <summary>Lays <paramref name="color"/> over every part of the icon where <paramref name="inside"/> holds (tested sample by sample).</summary>
+    public IconPainter Fill(Func<Vector2, bool> inside, Color color) => Fill(IconShape.Where(inside), color);
+
+    /// <summary>Lays <paramref name="color"/> over <paramref name="shape"/>, anti-aliased by the share of each pixel's samples inside.</summary>
+    public IconPainter Fill(IconShape shape, Color color)
     {
         var src = new Vector4(color.R, color.G, color.B, color.A);
-        for (var py = 0; py < height; py++)
+        var mask = new ushort[pixels.Length];
+        shape.Cover(grid, mask);
+        for (var i = 0; i < mask.Length; i++)
         {
-            for (var px = 0; px < width; px++)
-            {
-                var hits = 0;
-                for (var sy = 0; sy < Samples; sy++)
-                {
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        var p = new Vector2((px + (sx + 0.5f) / Samples) / height, (py + (sy + 0.5f) / Samples) / height);
-                        if (inside(p)) hits++;
-                    }
-                }
-
-                if (hits == 0) continue;
-                var coverage = hits / (float)(Samples * Samples) * src.W;
-                ref var dst = ref pixels[py * width + px];
-                var outA = coverage + dst.W * (1f - coverage);
-                if (outA <= 0f) continue;
-                var rgb = (new Vector3(src.X, src.Y, src.Z) * coverage + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1f - coverage)) / outA;
-                dst = new Vector4(rgb, outA);
-            }
+            if (mask[i] == 0) continue;
+            var coverage = BitOperations.PopCount(mask[i]) / (float)(Samples * Samples) * src.W;
+            ref var dst = ref pixels[i];
+            var outA = coverage + dst.W * (1f - coverage);
+            if (outA <= 0f) continue;
+            var rgb = (new Vector3(src.X, src.Y, src.Z) * coverage + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1f - coverage)) / outA;
+            dst = new Vector4(rgb, outA);
         }
 
         return this;
@@ -75,43 +70,19 @@ public sealed class IconPainter
         return texture;
     }
 
-    public static Func<Vector2, bool> Circle(Vector2 center, float radius) => p => Vector2.DistanceSquared(p, center) <= radius * radius;
+    public static IconShape Circle(Vector2 center, float radius) => new IconShape.CircleShape(center, radius);
 
-    public static Func<Vector2, bool> Ring(Vector2 center, float inner, float outer) => p =>
-    {
-        var d = Vector2.DistanceSquared(p, center);
-        return d <= outer * outer && d >= inner * inner;
-    };
+    public static IconShape Ring(Vector2 center, float inner, float outer) => new IconShape.RingShape(center, inner, outer);
 
-    public static Func<Vector2, bool> Ellipse(Vector2 center, Vector2 radii) => p =>
-    {
-        var q = (p - center) / radii;
-        return q.LengthSquared() <= 1f;
-    };
+    public static IconShape Ellipse(Vector2 center, Vector2 radii) => new IconShape.EllipseShape(center, radii);
 
-    public static Func<Vector2, bool> RoundedRect(Vector2 min, Vector2 max, float radius) => p =>
-    {
-        var cx = Math.Clamp(p.X, min.X + radius, max.X - radius);
-        var cy = Math.Clamp(p.Y, min.Y + radius, max.Y - radius);
-        return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && Vector2.DistanceSquared(p, new Vector2(cx, cy)) <= radius * radius;
-    };
+    public static IconShape RoundedRect(Vector2 min, Vector2 max, float radius) => new IconShape.RoundedRectShape(min, max, radius);
 
     /// <summary>Inside a simple polygon (even-odd rule).</summary>
-    public static Func<Vector2, bool> Polygon(params Vector2[] points) => p =>
-    {
-        var inside = false;
-        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
-        {
-            var a = points[i];
-            var b = points[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-
-        return inside;
-    };
+    public static IconShape Polygon(params Vector2[] points) => new IconShape.PolygonShape(points);
 
     /// <summary>A star with <paramref name="spikes"/> points, the first pointing up.</summary>
-    public static Func<Vector2, bool> Star(Vector2 center, float outer, float inner, int spikes = 5)
+    public static IconShape Star(Vector2 center, float outer, float inner, int spikes = 5)
     {
         var points = new Vector2[spikes * 2];
         for (var i = 0; i < points.Length; i++)
@@ -124,9 +95,9 @@ public sealed class IconPainter
         return Polygon(points);
     }
 
-    public static Func<Vector2, bool> And(Func<Vector2, bool> a, Func<Vector2, bool> b) => p => a(p) && b(p);
+    public static IconShape And(IconShape a, IconShape b) => new IconShape.Intersection(a, b);
 
-    public static Func<Vector2, bool> Not(Func<Vector2, bool> a) => p => !a(p);
+    public static IconShape Not(IconShape a) => new IconShape.Complement(a);
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

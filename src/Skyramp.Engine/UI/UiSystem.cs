@@ -85,6 +85,7 @@ public sealed partial class UiSystem
         else pointerPosition = pos;
         ReleaseIfHidden();
         UpdateHover();
+        Navigate(input);
     }
 
     private static Vector2 LayoutSizeOf(UiElement element)

@@ -23,7 +23,9 @@ public sealed class FadeControl : Behaviour, IUpdatable
     public void Update()
     {
         var input = Engine.Input;
-        if (!(input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) || fadeEffect is null) return;
+        // Enter that pressed a focused button (Skip, Play) was that button's.
+        var enter = input.GetKeyDown(Key.Enter) && !Engine.Ui.FocusPressed;
+        if (!(input.GetKeyDown(Key.Space) || enter) || fadeEffect is null) return;
         if (characterIntro is { IsActiveAndEnabled: true }) characterIntro.SkipToDrive();
         else if (multiplayerIntro is { IsActiveAndEnabled: true }) multiplayerIntro.PlayButon();
     }

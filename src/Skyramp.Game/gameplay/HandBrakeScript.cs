@@ -1,11 +1,11 @@
 using Skyramp.Engine.Core;
-using Skyramp.Engine.Input;
+using Skyramp.Platform.Controls;
 using Skyramp.Game.Audio;
 
 namespace Skyramp.Game.Gameplay;
 
 /// <summary>
-/// The handbrake button, with Space and the gamepad's A beside it: pressed at speed 5 or more it
+/// The handbrake button, with the handbrake binding (Space, the gamepad's A) beside it: pressed at speed 5 or more it
 /// plays the handbrake sound and drags the vehicle's body hard, straight and turning; below 5 a press
 /// does nothing. A release always gives the normal drags back. Main thread.
 /// </summary>
@@ -39,11 +39,10 @@ public sealed class HandBrakeScript : Behaviour, IUpdatable
         body.AngularDrag = NormalAngularDrag;
     }
 
-    /// <summary>Space and the pad's A press and release like the button.</summary>
+    /// <summary>The handbrake binding (Space, the pad's A) presses and releases like the button.</summary>
     public void Update()
     {
-        var input = Engine.Input;
-        var held = input.GetKey(Key.Space) || input.GetButton(GamepadButton.A);
+        var held = DriveBindings.Of(Engine).Held(Engine.Input, DriveAction.Handbrake);
         if (held == keysHeld) return;
         keysHeld = held;
         if (held) BrakeDown();

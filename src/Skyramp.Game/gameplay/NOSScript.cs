@@ -1,10 +1,10 @@
 using Skyramp.Engine.Core;
-using Skyramp.Engine.Input;
+using Skyramp.Platform.Controls;
 
 namespace Skyramp.Game.Gameplay;
 
 /// <summary>
-/// The boost button ("NOS"), with Shift and the gamepad's X and right bumper beside it: each frame,
+/// The boost button ("NOS"), with the boost binding (Shift, the gamepad's X and right bumper) beside it: each frame,
 /// held while the player's vehicle is on the ground at a speed from 1 to 200, it boosts; otherwise it
 /// releases. No duration limit, no cooldown. Hidden, it releases the boost. Main thread.
 /// </summary>
@@ -28,9 +28,7 @@ public sealed class NOSScript : Behaviour, IUpdatable
     {
         get
         {
-            var input = Engine.Input;
-            return ButtonPreess || input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)
-                || input.GetButton(GamepadButton.X) || input.GetButton(GamepadButton.RightBumper);
+            return ButtonPreess || DriveBindings.Of(Engine).Held(Engine.Input, DriveAction.Boost);
         }
     }
 

@@ -1,13 +1,14 @@
 using Skyramp.Engine.Core;
-using Skyramp.Engine.Input;
+using Skyramp.Platform.Controls;
 
 namespace Skyramp.Game.Gameplay;
 
 /// <summary>
-/// Desktop pause: Escape acts as the pause button while driving and as resume on the pause panel;
-/// losing the window's focus while driving pauses as the pause button does. Runs in Update, which
-/// goes on while the time scale is 0. R (gamepad Back) restarts the run and Backspace (gamepad Y)
-/// respawns as the life button does. A gamepad unplugged while driving pauses the game; one plugged
+/// Desktop pause: the pause binding (Escape, gamepad Start) acts as the pause button while driving and
+/// as resume on the pause panel; losing the window's focus while driving pauses as the pause button
+/// does. Runs in Update, which goes on while the time scale is 0. The restart binding (R, gamepad Back)
+/// restarts the run and the respawn binding (Backspace, gamepad Y) respawns as the life button does;
+/// keys come from <see cref="DriveBindings"/>. A gamepad unplugged while driving pauses the game; one plugged
 /// in is picked up by the input at once. Main thread.
 /// </summary>
 public sealed class PauseShortcuts : Behaviour, IUpdatable
@@ -30,14 +31,16 @@ public sealed class PauseShortcuts : Behaviour, IUpdatable
         }
 
         padWasConnected = padConnected;
-        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.Back))
+        var bindings = DriveBindings.Of(Engine);
+        if (bindings.Capturing) return;
+        if (bindings.Pressed(input, DriveAction.Restart))
         {
             gamePlay.Restart();
             return;
         }
 
-        if (input.GetKeyDown(Key.Backspace) || input.GetButtonDown(GamepadButton.Y)) gamePlay.RespawnShortcut();
-        if (!input.GetKeyDown(Key.Escape)) return;
+        if (bindings.Pressed(input, DriveAction.Respawn)) gamePlay.RespawnShortcut();
+        if (!bindings.Pressed(input, DriveAction.Pause)) return;
         if (gamePlay.IsPaused) gamePlay.ResumeButton();
         else if (gamePlay.IsDriving) gamePlay.PasueButton();
     }

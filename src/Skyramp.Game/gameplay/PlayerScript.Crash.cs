@@ -21,6 +21,9 @@ public sealed partial class PlayerScript : ICollisionListener
     /// </summary>
     public const float SameHitSeconds = 0.5f;
 
+    /// <summary>The error line of every counted hurdle hit.</summary>
+    public const string HurdleHitLine = "player collid";
+
     /// <summary>The explosion shown on a crash.</summary>
     public GameObject? HurdleCollissionParticle;
 
@@ -47,7 +50,7 @@ public sealed partial class PlayerScript : ICollisionListener
         if (sameHit) return;
 
         playercollider++;
-        Engine.Log.Error("player collid");
+        Engine.Log.Error(HurdleHitLine);
         if (playercollider != 2) return;
         Engine.Log.Error("player collid particle on");
         if (HurdleCollissionParticle is not null)

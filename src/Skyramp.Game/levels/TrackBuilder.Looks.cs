@@ -163,8 +163,8 @@ public static partial class TrackBuilder
             var color = n++ % 2 == 0 ? theme.Rail : theme.Kerb;
             foreach (var s in new[] { -1f, 1f })
             {
-                var centre = chunk.TopCentre + chunk.Right * (s * (chunk.Width / 2f + RailingThickness / 2f)) + chunk.Up * (RailingHeight / 2f);
-                mb.AddBox(centre, new Vector3(RailingThickness, RailingHeight, chunk.Length), chunk.Rotation, color);
+                var (centre, length) = RailBlock(section, chunk, s);
+                mb.AddBox(centre, new Vector3(RailingThickness, RailingHeight, length), chunk.Rotation, color);
             }
         }
     }

@@ -45,9 +45,10 @@ public static partial class TrackBuilder
                 {
                     foreach (var side in new[] { -1f, 1f })
                     {
-                        var centre = chunk.TopCentre + chunk.Right * (side * (chunk.Width / 2f + RailingThickness / 2f)) + chunk.Up * (RailingHeight / 2f);
-                        var rail = Box(rails, "Rail", centre, chunk.Rotation, new Vector3(RailingThickness, RailingHeight, chunk.Length));
+                        var (centre, length) = RailBlock(section, chunk, side);
+                        var rail = Box(rails, "Rail", centre, chunk.Rotation, new Vector3(RailingThickness, RailingHeight, length));
                         rail.Friction = 0.05f;
+                        rail.SlideAxis = Vector3.UnitZ;
                     }
                 }
             }
@@ -56,6 +57,21 @@ public static partial class TrackBuilder
         var runoff = layout.Sections[^1];
         var wall = EndWall(runoff);
         Box(groups.Road, "EndWall", wall.Centre, wall.Rotation, new Vector3(wall.Width, wall.Thickness, wall.Length));
+    }
+
+    /// <summary>
+    /// A chunk's railing block on one side (-1 left, 1 right): its centre and length. On a bend each
+    /// side follows its own arc, shorter inside and longer outside, so the faces a car slides along meet
+    /// end to end; blocks as long as the centre line would overlap inside the bend, and the next one's
+    /// end would stand a little into the road for a car pressed against the railing to catch on.
+    /// </summary>
+    internal static (Vector3 Centre, float Length) RailBlock(TrackSection section, RoadChunk chunk, float side)
+    {
+        // Signed curvature: a positive angle bends right, so the right railing is the inner one.
+        var turn = section.Kind == SectionKind.Curve && section.Radius > 0f ? MathF.Sign(section.Angle) / section.Radius : 0f;
+        var length = chunk.Length * (1f - side * turn * chunk.Width / 2f);
+        var centre = chunk.TopCentre + chunk.Right * (side * (chunk.Width / 2f + RailingThickness / 2f)) + chunk.Up * (RailingHeight / 2f);
+        return (centre, length);
     }
 
     /// <summary>The wall across the run-off's far end that stops a car rolling on after the finish.</summary>

@@ -38,7 +38,10 @@ public static partial class GamePlayScene
     private static void CreateHud(Parts scene)
     {
         var game = scene.Game;
-        var canvas = GameUi.Canvas("Hud", HudSortOrder).Transform;
+        var hudCanvas = GameUi.Canvas("Hud", HudSortOrder);
+        // The driving HUD's buttons have keys of their own (pause, respawn): arrows and pad A drive, not focus.
+        hudCanvas.GetComponent<Canvas>()!.Navigable = false;
+        var canvas = hudCanvas.Transform;
 
         var pause = GameUi.Button(canvas, "PauseButton", PauseLabel, TopRight, new Vector2(-90, 52), new Vector2(150, 64), GameUi.NeutralButtonColor, game.PasueButton, 30).GameObject;
         pause.SetActive(false);

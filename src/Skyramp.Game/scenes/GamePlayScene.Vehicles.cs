@@ -70,8 +70,14 @@ public static partial class GamePlayScene
     public static IReadOnlyList<System.Numerics.Vector3> OpponentLine(Levels.BuiltTrack track) =>
         track.OpponentWaypoints.Count > 0 ? track.OpponentWaypoints : track.Waypoints;
 
-    /// <summary>How hard the race opponent takes the corners on a level: from 80 % of its comfortable pace on the first to 98 % on the last.</summary>
-    public static float OpponentSpeedFactor(int level) => 0.8f + 0.02f * Math.Clamp(level, 0, GamePlay.LevelsPerMode - 1);
+    /// <summary>How hard the race opponent takes the corners on a level: from 75 % of its comfortable pace on the first to all of it on the last two.</summary>
+    public static float OpponentSpeedFactor(int level) => OpponentCornerShares[Math.Clamp(level, 0, OpponentCornerShares.Length - 1)];
+
+    /// <summary>
+    /// By race. The first three are a learner's races, a couple of seconds slower than the starter car
+    /// on a good line; from the fourth on the opponent corners as the later cars need.
+    /// </summary>
+    private static readonly float[] OpponentCornerShares = [0.75f, 0.77f, 0.79f, 0.95f, 0.96f, 0.97f, 0.98f, 0.99f, 1f, 1f];
 
     /// <summary>
     /// The opponent's top speed on a level, whatever car it drives: early races stay below what the
@@ -83,5 +89,5 @@ public static partial class GamePlayScene
     /// Km/h by race. The first three stay under the starter car's pace on a good line (it tops out
     /// near 160); from the fourth on they need a better car, and the last ones the fastest.
     /// </summary>
-    private static readonly float[] OpponentTopSpeeds = [104f, 108f, 112f, 150f, 160f, 170f, 180f, 188f, 196f, 204f];
+    private static readonly float[] OpponentTopSpeeds = [100f, 102f, 104f, 172f, 176f, 184f, 192f, 200f, 208f, 214f];
 }

@@ -19,8 +19,8 @@ public static class MenuArt
     private static Texture2D PaintSkyline()
     {
         const float w = 6f;
-        Func<Vector2, bool> Hills(float baseY, float amp, float freq, float phase) =>
-            p => p.Y >= baseY - amp * (0.6f + 0.4f * MathF.Sin(p.X * freq + phase)) * (0.7f + 0.3f * MathF.Sin(p.X * freq * 0.37f + phase * 2f));
+        IconShape Hills(float baseY, float amp, float freq, float phase) =>
+            IconShape.Under(x => baseY - amp * (0.6f + 0.4f * MathF.Sin(x * freq + phase)) * (0.7f + 0.3f * MathF.Sin(x * freq * 0.37f + phase * 2f)));
         return new IconPainter(768, 128)
             .Fill(Hills(0.55f, 0.35f, 2.1f, 0.4f), Color.FromHex("#5B2A6E90"))
             .Fill(Hills(0.75f, 0.3f, 3.3f, 1.7f), Color.FromHex("#3B1C55C0"))
@@ -33,7 +33,7 @@ public static class MenuArt
             .Fill(Circle(new(4.93f, 0.35f), 0.035f), Color.FromHex("#2A1542"))
             .Fill(Circle(new(5.17f, 0.29f), 0.035f), Color.FromHex("#2A1542"))
             .Fill(Hills(0.92f, 0.12f, 5.1f, 0.2f), Color.FromHex("#1E0F33"))
-            .Fill(p => p.Y >= 0.9f && p.X <= w, Color.FromHex("#1E0F33"))
+            .Fill(IconShape.Under(x => x <= w ? 0.9f : float.PositiveInfinity), Color.FromHex("#1E0F33"))
             .ToTexture();
     }
 }

@@ -99,7 +99,7 @@ public static class MenuIcons
     private static Texture2D PaintLock()
     {
         return new IconPainter(Size)
-            .Fill(And(Ring(V(0.5f, 0.42f), 0.14f, 0.24f), p => p.Y <= 0.46f), Color.FromHex("#C9CED8"))
+            .Fill(And(Ring(V(0.5f, 0.42f), 0.14f, 0.24f), IconShape.Where(p => p.Y <= 0.46f)), Color.FromHex("#C9CED8"))
             .Fill(RoundedRect(V(0.2f, 0.42f), V(0.8f, 0.9f), 0.08f), Color.FromHex("#F2B01E"))
             .Fill(RoundedRect(V(0.2f, 0.42f), V(0.8f, 0.52f), 0.04f), new Color(1f, 1f, 1f, 0.3f))
             .Fill(Circle(V(0.5f, 0.62f), 0.07f), Color.FromHex("#5A3A00"))

@@ -4,13 +4,14 @@ using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Data;
 using Skyramp.Game.Menus;
+using Skyramp.Platform.Controls;
 
 namespace Skyramp.Game.Scenes;
 
 /// <summary>
 /// Builds the settings panel: a title, the tabs "Sound" (the music and sound-effect sliders,
-/// objects "MusicSlider" and "SfxSlider", driven by <see cref="volumeSetting"/>), "Controls" (the
-/// keys and buttons that drive the car) and "Graphics" (<see cref="GraphicsPage"/>). The panel is
+/// objects "MusicSlider" and "SfxSlider", driven by <see cref="volumeSetting"/>), "Controls" (<see cref="ControlsPage"/>:
+/// a button per driving action, "Binding" + the action's name, and "ResetControls") and "Graphics" (<see cref="GraphicsPage"/>). The panel is
 /// returned hidden; its sliders take the stored volumes the first time it is shown.
 /// </summary>
 public static class SettingsPanelBuilder
@@ -19,18 +20,6 @@ public static class SettingsPanelBuilder
     public const string SfxSliderName = "SfxSlider";
 
     public static readonly string[] TabLabels = ["Sound", "Controls", "Graphics"];
-
-    private static readonly (string Action, string Keys)[] ControlRows =
-    [
-        ("Throttle / brake", "Up / Down, W / S, triggers"),
-        ("Steer", "Left / Right, A / D, left stick"),
-        ("Handbrake", "Space, gamepad A"),
-        ("Boost", "Shift, gamepad X / RB"),
-        ("Camera", "C"),
-        ("Restart", "R, gamepad Back"),
-        ("Respawn (costs a life)", "Backspace, gamepad Y"),
-        ("Pause", "Escape"),
-    ];
 
     /// <param name="onClose">Bound to the panel's close button; null builds no close button.</param>
     public static GameObject Build(Transform canvas, GameMixers mixers, Action? onClose = null)
@@ -56,14 +45,7 @@ public static class SettingsPanelBuilder
         GameUi.Label(sound, "SfxLabel", "Sound Effects", 32, GameUi.TopCenter, new Vector2(-220, 330), new Vector2(240, 50), align: TextAlign.Left);
         var sfx = GameUi.Slider(sound, SfxSliderName, GameUi.TopCenter, new Vector2(130, 330), new Vector2(360, 36));
 
-        var controls = pages[1].Transform;
-        for (var i = 0; i < ControlRows.Length; i++)
-        {
-            var y = 190 + i * 38;
-            GameUi.Label(controls, $"Action{i}", ControlRows[i].Action, 24, GameUi.TopCenter, new Vector2(-190, y), new Vector2(340, 34), GameUi.TitleColor, TextAlign.Left);
-            GameUi.Label(controls, $"Keys{i}", ControlRows[i].Keys, 24, GameUi.TopCenter, new Vector2(170, y), new Vector2(380, 34), GameUi.BodyColor, TextAlign.Left);
-        }
-
+        BuildControlsPage(pages[1]);
         BuildGraphicsPage(pages[2]);
 
         if (onClose is not null) GameUi.Button(t, "CloseButton", "Close", GameUi.BottomCenter, new Vector2(0, -56), new Vector2(260, 70), GameUi.NeutralButtonColor, onClose);
@@ -74,6 +56,25 @@ public static class SettingsPanelBuilder
         settings.musicslider = music;
         settings.sfxslider = sfx;
         return panel;
+    }
+
+    private static void BuildControlsPage(GameObject page)
+    {
+        var controls = page.AddComponent<ControlsPage>();
+        controls.idleFace = GameUi.NeutralButtonColor;
+        var t = page.Transform;
+        var actions = DriveBindings.Actions;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            var y = 178 + i * 29;
+            GameUi.Label(t, $"Action{action}", DriveBindings.NameOf(action), 22, GameUi.TopCenter, new Vector2(-215, y), new Vector2(300, 28), GameUi.TitleColor, TextAlign.Left);
+            var button = GameUi.Button(t, $"Binding{action}", "-", GameUi.TopCenter, new Vector2(165, y), new Vector2(420, 25), GameUi.NeutralButtonColor, () => controls.StartCapture(action), 20);
+            controls.Bindings[action] = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        }
+
+        controls.messageText = GameUi.Label(t, "ControlsMessage", "Press a binding to change it", 20, GameUi.TopCenter, new Vector2(0, 470), new Vector2(780, 26), GameUi.BodyColor.WithAlpha(0.85f));
+        GameUi.Button(t, "ResetControls", ControlsPage.ResetLabel, GameUi.BottomCenter, new Vector2(-300, -56), new Vector2(220, 56), GameUi.NeutralButtonColor, controls.ResetToDefaults, 22);
     }
 
     private static void BuildGraphicsPage(GameObject page)

@@ -29,13 +29,23 @@ internal static class AdUi
     /// <summary>The placeholder ads' look: white text, flat boxes, rounded buttons, pivots on the anchor.</summary>
     public static readonly UiBuilder Ui = new(UiTheme.Default with { PanelRoundness = 0f, ButtonRoundness = 0.25f });
 
-    /// <summary>An object with its own canvas under <paramref name="parent"/>.</summary>
     /// <summary>An ad's own canvas: it covers the whole window, where the game's screens keep to the safe area.</summary>
     public static GameObject CanvasObject(GameObject parent, string name, int sortOrder)
     {
         var canvas = Ui.Canvas(parent.Transform, name, sortOrder);
         canvas.GetComponent<Canvas>()!.UseSafeArea = false;
         return canvas;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="obj"/> the canvas of a full-screen ad: over the whole window, banners
+    /// included, as on a phone, not in the safe area the banners leave the game.
+    /// </summary>
+    public static void FullWindowCanvas(GameObject obj, int sortOrder)
+    {
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.UseSafeArea = false;
     }
 
     public static T Element<T>(GameObject parent, string name) where T : UiElement, new() => Ui.Element<T>(parent.Transform, name);

@@ -33,6 +33,8 @@ internal sealed class BannerPlaceholder
 
         banner = AdUi.Box(obj, "AdBanner", anchor, Vector2.Zero, size, AdUi.ColorOf(network));
         var button = banner.GameObject.AddComponent<Button>();
+        // An ad is clicked on purpose only: the menu focus passes it by.
+        button.Navigable = false;
         button.OnClick.AddListener(onClick);
         var big = size.Y >= 200;
         var title = simulator.Settings.TestAds ? "Test ad · " + AdUi.NameOf(network) : "Ad · " + AdUi.NameOf(network);

@@ -107,7 +107,7 @@ public sealed class FullScreenAdPresenter : Behaviour, IUpdatable
         duration = settings.RewardedVideoSeconds;
 
         var obj = GameObject;
-        obj.AddComponent<Canvas>().SortOrder = AdUi.FullScreenSortOrder;
+        AdUi.FullWindowCanvas(obj, AdUi.FullScreenSortOrder);
         Blocker = AdUi.Element<Image>(obj, "AdBlocker");
         Blocker.Rect.Stretch();
         Blocker.Color = new Color(0.04f, 0.05f, 0.07f, 0.96f);
@@ -129,6 +129,8 @@ public sealed class FullScreenAdPresenter : Behaviour, IUpdatable
         creative.Roundness = 0.05f;
         AdUi.Label(creative.GameObject, "AdCreativeText", kind == FullScreenAdKind.AppOpen ? "Skyramp Sim Ads\nThanks for coming back!" : "Skyramp Sim Ads\nPlay the stunt game everyone talks about", 30f, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(720, 110));
         CreativeButton = AdUi.Button(creative.GameObject, CreativeButtonName, "Learn more", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(240, 56), Color.FromBytes(20, 24, 32), () => onClicked?.Invoke());
+        // An ad is clicked on purpose only: Enter or pad A meant for the menu must not open it.
+        CreativeButton.Navigable = false;
 
         status = AdUi.Label(panel, "AdStatus", string.Empty, 24f, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(860, 36));
         CloseButton = AdUi.Button(panel, CloseButtonName, CloseLabel, new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(160, 56), Color.FromBytes(200, 60, 60), () => Close());

@@ -65,7 +65,7 @@ public sealed class MediationDebuggerView : Behaviour, IUpdatable
     {
         simulator = owner;
         var obj = GameObject;
-        obj.AddComponent<Canvas>().SortOrder = AdUi.DebuggerSortOrder;
+        AdUi.FullWindowCanvas(obj, AdUi.DebuggerSortOrder);
         var shade = AdUi.Element<Image>(obj, "DebuggerShade");
         shade.Rect.Stretch();
         shade.Color = Color.FromBytes(16, 18, 24);

@@ -60,7 +60,10 @@ public sealed class DesktopConsentForm : IConsentForm
     {
         var obj = new GameObject(engine, ObjectName);
         Component.DontDestroyOnLoad(obj);
-        obj.AddComponent<Canvas>().SortOrder = 10000;
+        // A system dialog over the whole window: above banners and full-screen ads, which it must not hide behind.
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = 30200;
+        canvas.UseSafeArea = false;
 
         var shade = Element<Image>(obj, "ConsentShade");
         shade.Rect.Stretch();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.Physics;
+using Skyramp.Platform.Controls;
 using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Platform.Desktop.Vehicles;
@@ -71,7 +72,7 @@ public sealed partial class CarCamera : Behaviour, ICarCamera, ILateUpdatable
 
     public void LateUpdate()
     {
-        if (Engine.Input.GetKeyDown(Key.C)) CycleMode();
+        if (DriveBindings.Of(Engine).Pressed(Engine.Input, DriveAction.Camera)) CycleMode();
         if (!CameraEnabled || target is null || target.IsDestroyed) return;
         var dt = Engine.Time.DeltaTime;
         if (dt <= 0f) return;

@@ -18,7 +18,10 @@ public sealed partial class CarControls
     {
         var root = new GameObject("VehicleControls");
         root.Layer = "UI";
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        // Keys and the pad drive these already; menu focus stays off them.
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.Navigable = false;
         root.AddComponent<RectTransform>().Stretch();
         var controls = new CarControls { Target = target, Car = car };
         root.AddComponent(controls);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
+using Skyramp.Platform.Controls;
 using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Platform.Desktop.Vehicles;
@@ -78,7 +79,7 @@ public sealed partial class CarControls : Behaviour, IUpdatable
             Math.Clamp(orbitDrag.Y / OrbitDragForFullRate, -1f, 1f));
         orbitDrag = Vector2.Zero;
         mapper.SpeedKmh = Car?.Speed ?? 0f;
-        mapper.Map(Engine.Input, screen, scheme, Engine.Time.UnscaledDeltaTime, Target);
+        mapper.Map(Engine.Input, DriveBindings.Of(Engine), screen, scheme, Engine.Time.UnscaledDeltaTime, Target);
         if (!KitBoost) Target.Boost = 0f;
         if (!wheelHeld) wheelSteer = MathUtil.MoveTowards(wheelSteer, 0f, ControlMapper.ReturnRate * Engine.Time.UnscaledDeltaTime);
         UpdateWheelKnob();

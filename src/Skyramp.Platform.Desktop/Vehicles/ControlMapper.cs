@@ -1,11 +1,12 @@
 using Skyramp.Engine.Input;
+using Skyramp.Platform.Controls;
 using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Platform.Desktop.Vehicles;
 
 /// <summary>
-/// Folds keyboard (arrows/WASD, Space handbrake, Shift boost), gamepad and the on-screen controls of a
-/// scheme into one <see cref="VehicleInput"/>. Digital steering ramps in and recentres, the way a thumb
+/// Folds the keys and buttons bound in <see cref="DriveBindings"/> (arrows/WASD, Space handbrake, Shift
+/// boost by default), the gamepad's stick and triggers and the on-screen controls of a scheme into one <see cref="VehicleInput"/>. Digital steering ramps in and recentres, the way a thumb
 /// or a tilted phone would, slower and less far at speed; each frame on the main thread. One mapper
 /// per vehicle (it keeps the ramps).
 /// </summary>
@@ -37,12 +38,12 @@ public sealed class ControlMapper
     public float SpeedKmh { get; set; }
 
     /// <summary>Fills <paramref name="into"/> from this frame's devices; <paramref name="dt"/> is the unscaled frame time.</summary>
-    public void Map(InputState input, in OnScreenInput screen, ControlScheme scheme, float dt, VehicleInput into)
+    public void Map(InputState input, DriveBindings bindings, in OnScreenInput screen, ControlScheme scheme, float dt, VehicleInput into)
     {
-        var keyUp = input.GetKey(Key.Up) || input.GetKey(Key.W);
-        var keyDown = input.GetKey(Key.Down) || input.GetKey(Key.S);
-        var keyLeft = input.GetKey(Key.Left) || input.GetKey(Key.A);
-        var keyRight = input.GetKey(Key.Right) || input.GetKey(Key.D);
+        var keyUp = bindings.Held(input, DriveAction.Throttle);
+        var keyDown = bindings.Held(input, DriveAction.Brake);
+        var keyLeft = bindings.Held(input, DriveAction.SteerLeft);
+        var keyRight = bindings.Held(input, DriveAction.SteerRight);
 
         var useButtons = scheme == ControlScheme.Touch;
         var left = keyLeft || (useButtons && screen.Left);
@@ -62,9 +63,8 @@ public sealed class ControlMapper
         var padBrake = Math.Max(input.GetAxis(GamepadAxis.LeftTrigger), 0f);
         into.Throttle = Math.Max(keyUp || screen.Gas ? 1f : 0f, padGas);
         into.Brake = Math.Max(keyDown || screen.Brake ? 1f : 0f, padBrake);
-        into.Handbrake = input.GetKey(Key.Space) || input.GetButton(GamepadButton.A) ? 1f : 0f;
-        into.Boost = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X)
-            || input.GetButton(GamepadButton.RightBumper) ? 1f : 0f;
+        into.Handbrake = bindings.Held(input, DriveAction.Handbrake) ? 1f : 0f;
+        into.Boost = bindings.Held(input, DriveAction.Boost) ? 1f : 0f;
         into.Clutch = input.GetButton(GamepadButton.LeftBumper) ? 1f : 0f;
         into.OrbitX = Math.Clamp(screen.OrbitX + DeadZone(input.GetAxis(GamepadAxis.RightX)), -1f, 1f);
         into.OrbitY = Math.Clamp(screen.OrbitY + DeadZone(input.GetAxis(GamepadAxis.RightY)), -1f, 1f);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.UI;
+using Skyramp.Platform.Controls;
 using Skyramp.Platform.Vehicles;
 
 namespace Skyramp.Platform.Desktop.Vehicles;
@@ -74,7 +75,7 @@ public sealed class VehicleLabDirector : Behaviour, IUpdatable
             if (input.GetKeyDown(Key.Alpha1 + i)) SpawnPlayer(i);
         }
 
-        if (input.GetKeyDown(Key.R)) ResetPlayer();
+        if (DriveBindings.Of(Engine).Pressed(input, DriveAction.Restart)) ResetPlayer();
         if (Engine.Time.UnscaledTime < nextHud) return;
         nextHud = Engine.Time.UnscaledTime + 0.1;
         var car = PlayerCar;

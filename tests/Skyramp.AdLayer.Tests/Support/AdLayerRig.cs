@@ -165,8 +165,8 @@ internal sealed class AdLayerRig : IDisposable
         Simulator.History.Where(r => r.Network == network && r.What == what).ToArray();
 
     /// <summary>
-    /// Steps frames until the condition holds. The service's continuations run on worker threads,
-    /// so this waits in real time between frames, for at most a few seconds.
+    /// Steps frames until the condition holds. The service's continuations run on worker threads, so
+    /// each frame first waits for the tracked ones to end, for at most 10 s of real time in all.
     /// </summary>
     public void StepUntil(Func<bool> condition)
     {
@@ -181,22 +181,16 @@ internal sealed class AdLayerRig : IDisposable
     /// </summary>
     public void Settle()
     {
+        var budget = TimeSpan.FromSeconds(10);
         var watch = Stopwatch.StartNew();
         var idleFrames = 0;
         while (idleFrames < 2)
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("The background work did not end within 10 s.");
+            // Frames only go on once the work has ended, so the frame it lands at does not hang on the machine's load.
+            if (!Host.AwaitBackgroundWork(budget - watch.Elapsed)) Assert.Fail("The background work did not end within 10 s.");
             Host.Step();
             var dispatcher = Engine.Dispatcher;
-            if (dispatcher.OutstandingWork == 0 && dispatcher.Pending == 0)
-            {
-                idleFrames++;
-            }
-            else
-            {
-                idleFrames = 0;
-                Thread.Sleep(1);
-            }
+            idleFrames = dispatcher.OutstandingWork == 0 && dispatcher.Pending == 0 ? idleFrames + 1 : 0;
         }
     }
 

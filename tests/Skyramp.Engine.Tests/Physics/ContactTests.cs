@@ -35,6 +35,35 @@ public sealed class ContactTests
         PhysicsAssert.Near(-seenByBox.RelativeVelocity, seenByGround.RelativeVelocity, 1e-5f);
     }
 
+    /// <summary>
+    /// A box pressed against a wall of two blocks, the second standing 10 cm proud like a railing's next
+    /// piece on a bend: a plain wall catches it on the step; one that pushes only across its length lets
+    /// it slide on.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ABodySlidingAlongAWallOfBlocks_PassesTheJoint_OnlyWhenTheWallPushesAcrossItsLength(bool slideAxis, bool passes)
+    {
+        using var s = new PhysicsScene();
+        // "Down" is into the wall: the box leans on it all the way, as a car steering into a railing.
+        s.Physics.Gravity = new Vector3(5f, 0, 0);
+        foreach (var (x, z) in new[] { (1.2f, 0f), (1.1f, 10f) })
+        {
+            var block = s.StaticBox("Rail", new Vector3(x, 0, z), new Vector3(0.4f, 2f, 10f)).GetComponent<BoxCollider>()!;
+            block.Friction = 0f;
+            if (slideAxis) block.SlideAxis = Vector3.UnitZ;
+        }
+
+        var box = s.Body("Car", new Vector3(0.45f, 0, -3), friction: 0f);
+        box.Velocity = new Vector3(1f, 0, 20f);
+
+        s.Seconds(1.0);
+
+        Assert.True(passes == box.Transform.Position.Z > 12f, $"at {box.Transform.Position}, moving {box.Velocity}");
+        Assert.Equal(passes, box.Velocity.Z > 15f);
+    }
+
     [Fact]
     public void HeadOnBodies_EachSeeTheOtherClosingAtTheSumOfTheirSpeeds()
     {

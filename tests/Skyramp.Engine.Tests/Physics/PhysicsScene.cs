@@ -39,11 +39,13 @@ internal sealed class PhysicsScene : IDisposable
 
     public GameObject Trigger(string name, Vector3 center, Vector3 size) => StaticBox(name, center, size, trigger: true);
 
-    public Rigidbody Body(string name, Vector3 position, Vector3? size = null, float mass = 1f)
+    public Rigidbody Body(string name, Vector3 position, Vector3? size = null, float mass = 1f, float friction = 0.2f)
     {
         var go = new GameObject(Engine, name);
         go.Transform.Position = position;
-        go.AddComponent<BoxCollider>().Size = size ?? Vector3.One;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size ?? Vector3.One;
+        box.Friction = friction;
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = mass;
         rb.AngularDrag = 0f;

@@ -7,8 +7,8 @@ namespace Skyramp.Game.Tests.Gameplay;
 
 /// <summary>
 /// The race opponent's pace against the autopilot driving the player's car on the shipped race
-/// tracks, over ten seeds (the seed draws the opponent): the first race is won with the starter car,
-/// every race with the fastest one, and a car held still loses them all (ShippedLevelTests).
+/// tracks, over ten seeds (the seed draws the opponent): the first three races are won with the
+/// starter car, every race with the fastest one, and a car held still loses them all (ShippedLevelTests).
 /// </summary>
 public sealed class RacePaceTests(ITestOutputHelper output)
 {
@@ -23,10 +23,13 @@ public sealed class RacePaceTests(ITestOutputHelper output)
         return data;
     }
 
-    [Fact]
-    public void TheStarterCar_WinsTheFirstRace_OnAtLeastEightOfTenSeeds()
+    public static TheoryData<int> FirstRaces() => [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(FirstRaces))]
+    public void TheStarterCar_WinsEachOfTheFirstThreeRaces_OnAtLeastEightOfTenSeeds(int level)
     {
-        Assert.True(Wins(0, StarterCar) >= 8);
+        Assert.True(Wins(level, StarterCar) >= 8);
     }
 
     [Theory]

@@ -46,6 +46,10 @@ public sealed class ShippedLevelTests(ITestOutputHelper output)
         output.WriteLine($"{took:0.0} s of a {limit} s limit, {driver.Reversals} stuck reversals, {driver.Respawns} respawns");
         Assert.True(rig.Shown("victorypanel"), $"The level failed after {took:0.0} s; lives left {rig.Prefs.Int(PreferenceKeys.Life)}.");
         Assert.True(rig.Prefs.Int(PreferenceKeys.Life) == lives && driver.Respawns == 0, $"The car fell or was put back on the way: lives {lives} -> {rig.Prefs.Int(PreferenceKeys.Life)}, {driver.Respawns} respawns.");
+        // One hurdle hit is a step from a crash (two hits), and the crash's respawn at the checkpoint
+        // repeats the same drive into the same hurdles until the lives run out.
+        var hurdleHits = rig.LogTexts.Count(l => l == PlayerScript.HurdleHitLine);
+        Assert.True(hurdleHits == 0, $"The autopilot hit {hurdleHits} hurdles on its line.");
         // The result shows 1 s after the car crosses the line.
         Assert.True(took <= DriveLimits.Allowed(limit, driver) + FinishPoint.ReportDelay, $"The level took {took:0.0} s, more than its {limit:0} s with {driver.Reversals} stuck reversals.");
         // Gold is a little faster than the autopilot, silver within its reach. A race's time also

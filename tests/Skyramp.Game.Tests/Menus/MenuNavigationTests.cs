@@ -49,6 +49,22 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void Escape_OnSettings_PressesItsCloseButton()
+    {
+        using var rig = new MenuRig();
+        rig.OpenMainMenuAgain();
+        rig.Click("Settings");
+        Assert.True(rig.Shown("SettingScreen"));
+
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Escape, true);
+        rig.Host.Step();
+        rig.Engine.Input.SetKey(Skyramp.Engine.Input.Key.Escape, false);
+        rig.Host.RunSeconds(0.5);
+
+        Assert.False(rig.Shown("SettingScreen"));
+    }
+
+    [Fact]
     public void Escape_OnLevelSelection_GoesBackToTheMainMenu()
     {
         using var rig = new MenuRig();

@@ -234,6 +234,59 @@ public sealed class SimulatedNetworkTests
         Assert.Equal(2, clicks);
     }
 
+    [Theory]
+    [InlineData(FullScreenAdKind.Interstitial)]
+    [InlineData(FullScreenAdKind.RewardedVideo)]
+    [InlineData(FullScreenAdKind.AppOpen)]
+    public void AFullScreenAd_CoversTheBannersOnScreen_AndTakesTheClicksOnThem(FullScreenAdKind kind)
+    {
+        using var rig = new SimulatorRig();
+        rig.StartMax();
+        var top = rig.Admob.CreateBannerView("a-banner", rig.Admob.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdmobAdSize.FullWidth), AdmobAdPosition.Top);
+        var clicks = 0;
+        top.AdClicked += () => clicks++;
+        top.LoadAd(new AdmobAdRequest());
+        rig.Max.CreateMRec("b-mrec", MaxAdViewPosition.BottomRight);
+        rig.Max.ShowMRec("b-mrec");
+        IAdmobAppOpenAd? admobAd = null;
+        rig.Max.LoadInterstitial("inter");
+        rig.Max.LoadRewardedAd("rewarded");
+        rig.Admob.LoadAppOpenAd("open", new AdmobAdRequest(), (ad, _) => admobAd = ad);
+        rig.Run(1);
+        var banners = rig.Admob.AdViews.Concat(rig.Max.AdViews).ToList();
+        Assert.Equal(2, banners.Count(b => b.Visible));
+        Assert.NotEqual(new Rect(0, 0, 1280, 720), rig.Engine.Ui.SafeArea);
+
+        switch (kind)
+        {
+            case FullScreenAdKind.Interstitial: rig.Max.ShowInterstitial("inter"); break;
+            case FullScreenAdKind.RewardedVideo: rig.Max.ShowRewardedAd("rewarded"); break;
+            default: admobAd!.Show(); break;
+        }
+
+        var ad = rig.Simulator.FullScreenAd!;
+        var layers = rig.Engine.Ui.GetLayers();
+        var topmost = layers[^1];
+        Assert.Same(ad.GetComponent<Canvas>(), topmost.Canvas);
+        Assert.Equal(new Rect(0, 0, 1280, 720), topmost.Mapping.CanvasToWindow(ad.Blocker.Rect.GetCanvasRect()));
+        foreach (var banner in banners)
+        {
+            var centre = new System.Numerics.Vector2(banner.Rect.X + banner.Rect.Width / 2f, banner.Rect.Y + banner.Rect.Height / 2f);
+            Assert.Same(ad, rig.Engine.Ui.RaycastAt(centre)?.GameObject.GetComponentInParent<FullScreenAdPresenter>());
+            rig.Engine.Ui.ClickAt(centre.X, centre.Y);
+        }
+
+        rig.Run(0.1);
+        Assert.Equal(0, clicks);
+
+        rig.Run(kind == FullScreenAdKind.RewardedVideo ? 2.2 : 1.1);
+        rig.Simulator.FullScreenAd!.CloseButton.Press();
+        rig.Run(0.1);
+        rig.Engine.Ui.ClickAt(640, 20);
+        rig.Run(0.1);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Audio_PausedByTheGameBeforeAFullScreenAd_StaysPausedAfterIt()
     {

@@ -25,6 +25,11 @@ public sealed class DesktopConsentLibraryTests
             engine.Scenes.LoadSceneNow("Other");
             engine.Step(1f / 60f);
 
+            // A modal system dialog: over any banner or full-screen ad, across the whole window.
+            var canvas = engine.Find(DesktopConsentForm.ObjectName)!.GetComponent<Canvas>()!;
+            Assert.True(canvas.SortOrder > 30000);
+            Assert.False(canvas.UseSafeArea);
+
             var accept = engine.Find(DesktopConsentForm.AcceptObjectName)!.GetComponent<Button>()!;
             var decline = engine.Find(DesktopConsentForm.DeclineObjectName)!.GetComponent<Button>()!;
             Assert.Equal("Consent", accept.Label);

@@ -30,7 +30,7 @@ internal sealed class GameplayRig : IDisposable
 
     private readonly TestGame game;
 
-    public GameplayRig(int mode = 0, int level = 0, int car = 0, int character = 0, bool withAds = false, TrackSource? tracks = null, bool realKits = false, int seed = 1)
+    public GameplayRig(int mode = 0, int level = 0, int car = 0, int character = 0, bool withAds = false, TrackSource? tracks = null, bool realKits = false, int seed = 1, Action<DesktopAnalyticsService>? analytics = null)
     {
         game = new TestGame(seed: seed);
         if (realKits)
@@ -49,6 +49,7 @@ internal sealed class GameplayRig : IDisposable
         game.Host.FrameTime = FrameTime;
         var engine = game.Engine;
         Analytics = new DesktopAnalyticsService(null, game.Clock, engine.Log);
+        analytics?.Invoke(Analytics);
         engine.Services.Register<IAnalyticsService>(Analytics);
         engine.Services.Register(VehicleKit);
         engine.Services.Register(CharacterKit);

@@ -1,0 +1,167 @@
+// The bare program the renderer is weighed against calls raylib itself, as any raylib program does.
+#pragma warning disable RS0030
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Skyramp.Engine.Raylib.Rendering;
+using Skyramp.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Skyramp.Bench;
+
+/// <summary>
+/// A bare raylib program that draws frames recorded from the game's renderer: the same sky bands,
+/// shader, meshes, instance transforms, uniforms and particle quads, with nothing of the engine in
+/// between. Process CPU per frame (the software rasteriser's threads included) over
+/// <paramref name="frameCount"/> frames, the recorded ones in turn.
+/// </summary>
+internal static unsafe class BareReplay
+{
+    public static double CpuPerFrame(IReadOnlyList<RecordedFrame> frames, string fragment, bool msaa, int frameCount, string? screenshot = null, string? vertex = null)
+    {
+        // The virtual X server resets when its last window closed; opening at once can find it gone.
+        Thread.Sleep(1000);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        InitWindow(1280, 720, "bare replay");
+        if (!IsWindowReady()) throw new InvalidOperationException("The bare replay could not open a window.");
+        try
+        {
+            var shader = LoadShaderFromMemory(vertex ?? LitShaderSource.Vertex, fragment);
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+            var material = LoadMaterialDefault();
+            material.Shader = shader;
+            var loc = new Dictionary<string, int>();
+            int L(string name)
+            {
+                if (!loc.TryGetValue(name, out var l)) loc[name] = l = GetShaderLocation(shader, name);
+                return l;
+            }
+
+            var shapes = new[] { MeshBuilder.Box(), MeshBuilder.Wedge(), MeshBuilder.Cylinder(20), MeshBuilder.Sphere(20) }.Select(MeshUpload.Upload).ToArray();
+            var custom = new Dictionary<MeshData, Mesh>();
+            foreach (var b in frames.SelectMany(f => f.Solid.Concat(f.Transparent)))
+            {
+                if (b.Mesh is { } m && !custom.ContainsKey(m)) custom[m] = MeshUpload.Upload(m);
+            }
+
+            var image = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
+            var dot = LoadTextureFromImage(image);
+            UnloadImage(image);
+
+            void Draw(RecordedFrame f, string? shot = null)
+            {
+                BeginDrawing();
+                ClearBackground(f.Clear);
+                foreach (var (y, h, top, bottom) in f.Sky)
+                {
+                    if (top.Equals(bottom)) DrawRectangle(0, y, 1280, h, top);
+                    else DrawRectangleGradientV(0, y, 1280, h, top, bottom);
+                }
+
+                Rlgl.SetClipPlanes(f.Near, f.Far);
+                BeginMode3D(f.View);
+                Rlgl.Scalef(-1f, 1f, 1f);
+                Rlgl.SetCullFace(0);
+                var u = f.Uniforms;
+                SetShaderValue(shader, L("sunDirection"), u.SunDirection, ShaderUniformDataType.Vec3);
+                SetShaderValue(shader, L("sunColor"), u.SunColor, ShaderUniformDataType.Vec3);
+                SetShaderValue(shader, L("skyAmbient"), u.SkyAmbient, ShaderUniformDataType.Vec3);
+                SetShaderValue(shader, L("groundAmbient"), u.GroundAmbient, ShaderUniformDataType.Vec3);
+                SetShaderValue(shader, L("fogColor"), u.FogColor, ShaderUniformDataType.Vec3);
+                SetShaderValue(shader, L("fogRange"), u.FogRange, ShaderUniformDataType.Vec2);
+                SetShaderValue(shader, L("cameraPosition"), u.CameraPosition, ShaderUniformDataType.Vec3);
+                SetShaderValue(shader, L("shadowStrength"), u.ShadowStrength, ShaderUniformDataType.Float);
+                SetShaderValue(shader, L("casterCount"), u.CasterCount, ShaderUniformDataType.Int);
+                if (u.CasterCount > 0)
+                {
+                    SetShaderValue(shader, L("shadowBounds"), u.ShadowBounds, ShaderUniformDataType.Vec4);
+                    SetShaderValue(shader, L("shadowTop"), u.ShadowTop, ShaderUniformDataType.Float);
+                    SetShaderValueV(shader, L("casterPlacement"), f.CasterPlacement, ShaderUniformDataType.Vec4, u.CasterCount);
+                    SetShaderValueV(shader, L("casterFootprint"), f.CasterFootprint, ShaderUniformDataType.Vec4, u.CasterCount);
+                }
+
+                foreach (var b in f.Solid) DrawBatch(b);
+                if (f.Transparent.Count > 0)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableDepthMask();
+                    foreach (var b in f.Transparent) DrawBatch(b);
+                    Rlgl.EnableDepthMask();
+                }
+
+                if (f.Particles.Count > 0)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableDepthMask();
+                    Rlgl.DisableBackfaceCulling();
+                    Rlgl.SetTexture(dot.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    foreach (var (a, b, c, d, color) in f.Particles)
+                    {
+                        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                        Vertex(a, 0f, 1f);
+                        Vertex(b, 1f, 1f);
+                        Vertex(c, 1f, 0f);
+                        Vertex(d, 0f, 0f);
+                    }
+
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableBackfaceCulling();
+                    Rlgl.EnableDepthMask();
+                }
+
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(1);
+                EndMode3D();
+                if (shot is not null)
+                {
+                    var picture = LoadImageFromScreen();
+                    ExportImage(picture, shot);
+                    UnloadImage(picture);
+                }
+
+                EndDrawing();
+            }
+
+            void DrawBatch(RecordedBatch b)
+            {
+                var data = b.Mesh;
+                var range = data is null ? new Vector2(-0.5f, 0.5f) : new Vector2(data.BoundsMin.Y, data.BoundsMax.Y);
+                var span = data is null ? Vector2.One : new Vector2(data.BoundsMax.X - data.BoundsMin.X, data.BoundsMax.Z - data.BoundsMin.Z);
+                SetShaderValue(shader, L("heightRange"), range, ShaderUniformDataType.Vec2);
+                SetShaderValue(shader, L("meshSpan"), span, ShaderUniformDataType.Vec2);
+                var mesh = data is null ? shapes[(int)b.Shape] : custom[data];
+                fixed (Matrix4x4* t = b.Transforms) DrawMeshInstanced(mesh, material, t, b.Transforms.Length);
+            }
+
+            // Warm-up: every frame once (first use compiles the shader's variants, fills caches).
+            foreach (var f in frames) Draw(f);
+            var process = Process.GetCurrentProcess();
+            process.Refresh();
+            var start = process.TotalProcessorTime;
+            for (var i = 0; i < frameCount; i++) Draw(frames[i % frames.Count]);
+            process.Refresh();
+            var cpu = (process.TotalProcessorTime - start).TotalMilliseconds / frameCount;
+            if (screenshot is not null) Draw(frames[0], screenshot);
+
+            foreach (var m in shapes) UnloadMesh(m);
+            foreach (var m in custom.Values) UnloadMesh(m);
+            UnloadTexture(dot);
+            UnloadMaterial(material);
+            return cpu;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

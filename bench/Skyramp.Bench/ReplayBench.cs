@@ -1,0 +1,63 @@
+using System.Globalization;
+using Skyramp.Engine.Raylib.Rendering;
+
+namespace Skyramp.Bench;
+
+/// <summary>
+/// "gameplay-replay": a level played by the autopilot in the 1280×720 window without the HUD, ten of
+/// its driving frames recorded from the renderer, then those frames drawn by a bare raylib program
+/// (<see cref="BareReplay"/>) with the game's shader and with plain lighting. Prints the game's CPU
+/// per frame against the bare replay's (goal 1.1×) and the lit shader against plain lighting on the
+/// very same frames (goal 1.3×).
+/// </summary>
+internal static class ReplayBench
+{
+    private const int ReplayFrames = 600;
+
+    public static int Run(string[] args)
+    {
+        bool? msaa = args.Contains("--msaa") ? true : args.Contains("--no-msaa") ? false : null;
+        // --shots DIR: the first recorded frame of each level as the bare replay drew it, lit and plain.
+        var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+        // --variants DIR: every *.frag there replayed on the same frames too (shader experiments), with
+        // the .vert of the same name when there is one.
+        var variants = args.SkipWhile(a => a != "--variants").Skip(1).FirstOrDefault() is { } dir
+            ? Directory.GetFiles(dir, "*.frag").Order(StringComparer.Ordinal).ToArray()
+            : [];
+        var exit = 0;
+        foreach (var (mode, level) in GameplayBench.Levels(args))
+        {
+            var frames = new List<RecordedFrame>();
+            var game = GameplayBench.MeasureWindow(mode, level, msaa, plain: false, hud: false, record: frames);
+            frames.RemoveAll(f => f.Solid.Count == 0);
+            if (game is null || frames.Count == 0)
+            {
+                Console.WriteLine($"gameplay-replay: mode {mode} level {level}: the car never drove.");
+                exit = 1;
+                continue;
+            }
+
+            var msaaOn = game.Value.Msaa;
+            string? Shot(string kind) => shots is null ? null : Path.GetFullPath(Path.Combine(shots, $"replay-{mode}-{level}-{kind}.png"));
+            var bare = BareReplay.CpuPerFrame(frames, LitShaderSource.Fragment, msaaOn, ReplayFrames, Shot("lit"));
+            var plain = BareReplay.CpuPerFrame(frames, LitShaderSource.PlainFragment, msaaOn, ReplayFrames, Shot("plain"));
+            var draws = frames.Average(f => f.Solid.Count + f.Transparent.Count);
+            var instances = frames.Average(f => f.Solid.Sum(b => b.Transforms.Length) + f.Transparent.Count);
+            var casters = frames.Average(f => f.Uniforms.CasterCount);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"gameplay-replay: mode {mode} level {level}, MSAA {(msaaOn ? "on" : "off")}, {frames.Count} frames of {draws:F0} draws, {instances:F0} instances, {casters:F0} shadow casters: "
+                + $"game {game.Value.Cpu:F2} ms CPU/frame, bare replay {bare:F2} = {game.Value.Cpu / bare:F2}x (goal 1.1x); "
+                + $"lit shader {bare:F2} vs plain lighting {plain:F2} ms = {bare / plain:F2}x (goal 1.3x)"));
+            if (game.Value.Cpu / bare > 1.1 || bare / plain > 1.3) exit = 1;
+            foreach (var file in variants)
+            {
+                var name = Path.GetFileNameWithoutExtension(file);
+                var vertex = Path.ChangeExtension(file, ".vert");
+                var cpu = BareReplay.CpuPerFrame(frames, File.ReadAllText(file), msaaOn, ReplayFrames / 2, Shot(name), File.Exists(vertex) ? File.ReadAllText(vertex) : null);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  variant {name}: {cpu:F2} ms = {cpu / plain:F2}x plain"));
+            }
+        }
+
+        return exit;
+    }
+}

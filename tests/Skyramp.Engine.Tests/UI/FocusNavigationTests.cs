@@ -1,0 +1,131 @@
+using Skyramp.Engine.Input;
+using Skyramp.Engine.UI;
+
+namespace Skyramp.Engine.Tests.UI;
+
+/// <summary>Keyboard and gamepad focus: moves between the reachable buttons, presses, hides for the pointer, follows the screen.</summary>
+public sealed class FocusNavigationTests
+{
+    /// <summary>
+    /// Middle is nearest the window's centre; Locked (not interactable) sits above it, UnderPopup is
+    /// covered and Hud is on a canvas that takes no focus.
+    /// </summary>
+    private static UiScene Screen()
+    {
+        var s = new UiScene();
+        s.AddButton("TopLeft", 240, 160);
+        s.AddButton("TopRight", 740, 160);
+        s.AddButton("Middle", 540, 320);
+        s.AddButton("Bottom", 540, 520);
+        s.AddButton("Locked", 540, 40).Button.Interactable = false;
+        s.AddButton("UnderPopup", 900, 520);
+        s.Add<Image>("Popup", 880, 480, 300, 200);
+        var hud = s.AddCanvas("Hud", 5);
+        hud.Navigable = false;
+        s.AddButton("HudButton", 100, 520, parent: hud.Transform);
+        s.Host.Step();
+        return s;
+    }
+
+    private static void Tap(UiScene s, Key key)
+    {
+        s.Engine.Input.SetScriptedKey(key, true);
+        s.Host.Step();
+        s.Engine.Input.SetScriptedKey(key, false);
+        s.Host.Step();
+    }
+
+    private static void Tap(UiScene s, GamepadButton button)
+    {
+        s.Engine.Input.SetButton(button, true);
+        s.Host.Step();
+        s.Engine.Input.SetButton(button, false);
+        s.Host.Step();
+    }
+
+    [Theory]
+    [InlineData("Down", "Middle")]
+    [InlineData("Down Down", "Bottom")]
+    [InlineData("Down Down Down", "Bottom")]
+    [InlineData("Down Up", "TopRight")]
+    [InlineData("Down Right", "TopRight")]
+    [InlineData("Down Left", "TopLeft")]
+    [InlineData("Down Left Right", "TopRight")]
+    [InlineData("Down Down Left", "TopLeft")]
+    [InlineData("Down Down Right", "TopRight")]
+    public void Arrows_MoveTheFocusToTheNearestReachableButtonThatWay(string keys, string expected)
+    {
+        using var s = Screen();
+        foreach (var key in keys.Split(' ')) Tap(s, Enum.Parse<Key>(key));
+        Assert.Equal(expected, s.Ui.Focused?.GameObject.Name);
+        Assert.True(s.Ui.FocusRingVisible);
+    }
+
+    [Fact]
+    public void TheDPadAndTheStickMoveToo_TheStickOneStepPerPush()
+    {
+        using var s = Screen();
+        Tap(s, GamepadButton.DPadDown);
+        Tap(s, GamepadButton.DPadDown);
+        Assert.Equal("Bottom", s.Ui.Focused?.GameObject.Name);
+
+        // Pushed up and held: one step, then nothing until the stick comes back.
+        s.Engine.Input.SetAxis(GamepadAxis.LeftY, -1f);
+        s.Host.RunFrames(10);
+        Assert.Equal("Middle", s.Ui.Focused?.GameObject.Name);
+        s.Engine.Input.SetAxis(GamepadAxis.LeftY, 0f);
+        s.Host.Step();
+        s.Engine.Input.SetAxis(GamepadAxis.LeftY, -1f);
+        s.Host.Step();
+        Assert.Equal("TopRight", s.Ui.Focused?.GameObject.Name);
+    }
+
+    [Fact]
+    public void EnterAndPadA_PressTheFocusedButton_OnlyOnceTheFocusIsShown()
+    {
+        using var s = new UiScene();
+        var (play, clicks) = s.AddButton("Play", 540, 320);
+        s.Host.Step();
+
+        Tap(s, Key.Enter);
+        Assert.Equal(0, clicks());
+        Tap(s, Key.Down);
+        Tap(s, Key.Enter);
+        Tap(s, GamepadButton.A);
+        Assert.Equal(2, clicks());
+        Assert.Same(play, s.Ui.Focused);
+
+        // The pointer moving hides the ring; Enter then leaves the button alone.
+        s.Ui.PointerMove(10, 10);
+        s.Host.Step();
+        Assert.False(s.Ui.FocusRingVisible);
+        Tap(s, Key.Enter);
+        Assert.Equal(2, clicks());
+
+        s.Ui.NavigationSuspended = true;
+        Tap(s, Key.Down);
+        Tap(s, Key.Enter);
+        Assert.Equal(2, clicks());
+    }
+
+    [Fact]
+    public void WhenTheFocusedScreenGoes_TheFocusPassesToTheNextScreen()
+    {
+        using var s = new UiScene();
+        var menu = s.Add<Image>("Menu", 0, 0, 1280, 720);
+        s.AddButton("Play", 540, 320, parent: menu.Transform);
+        var panel = s.Add<Image>("Panel", 0, 0, 1280, 720);
+        panel.GameObject.SetActive(false);
+        var (career, clicks) = s.AddButton("Career", 540, 500, parent: panel.Transform);
+        s.Host.Step();
+        Tap(s, Key.Down);
+        Assert.Equal("Play", s.Ui.Focused?.GameObject.Name);
+
+        menu.GameObject.SetActive(false);
+        panel.GameObject.SetActive(true);
+        s.Host.RunFrames(2);
+        Assert.Same(career, s.Ui.Focused);
+        Tap(s, Key.Enter);
+        Assert.Equal(1, clicks());
+    }
+}
