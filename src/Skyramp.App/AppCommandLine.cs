@@ -28,13 +28,14 @@ public sealed class AppCommandLine
     private readonly Option<(int Width, int Height)?> window = new("--window") { Description = "Window size in pixels, e.g. 720x1280 for a portrait screen", HelpName = "WxH" };
     private readonly Option<string> adConfig = new("--ad-config") { Description = "Use this ad-layer configuration file instead of the shipped one", HelpName = "FILE" };
     private readonly Option<string> startLevel = new("--level") { Description = "Start this level past the menus: career, gt or race and its number, e.g. career:6", HelpName = "MODE:N" };
+    private readonly Option<string> levels = new("--levels") { Description = "Level files in this folder take the place of the shipped ones of the same name", HelpName = "DIR" };
     private readonly Option<int?> vehicle = new("--vehicle") { Description = "The vehicle for --level, 0 (the starter car) to 5", HelpName = "K" };
 
     private readonly RootCommand root = new("Skyramp: a 3D stunt-driving game.");
 
     private AppCommandLine()
     {
-        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, window, adConfig, startLevel, vehicle })
+        foreach (var option in new Option[] { dataDir, seed, headless, scene, frames, screenshot, scriptFile, dump, level, adTestMode, autopilot, noMsaa, fullscreen, window, adConfig, startLevel, levels, vehicle })
             root.Options.Add(option);
         seed.CustomParser = r => WholeNumber(r, "--seed", int.MinValue);
         frames.CustomParser = r => WholeNumber(r, "--frames", 0);
@@ -48,6 +49,10 @@ public sealed class AppCommandLine
         vehicle.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is > 5) r.AddError("--vehicle takes a vehicle number from 0 to 5.");
+        });
+        levels.Validators.Add(r =>
+        {
+            if (r.Tokens is [{ Value: var text }] && !Directory.Exists(text)) r.AddError($"--levels needs a folder of level files; '{text}' is not one.");
         });
         dataDir.Validators.Add(r =>
         {
@@ -134,6 +139,7 @@ public sealed class AppCommandLine
             AdConfigPath = result.GetValue(adConfig),
             StartLevel = result.GetValue(startLevel),
             Vehicle = result.GetValue(vehicle),
+            LevelsFolder = result.GetValue(levels) is { } folder ? Path.GetFullPath(folder) : null,
         };
     }
 }

@@ -47,6 +47,9 @@ public sealed class AppSettings
     /// <summary>The vehicle for <see cref="StartLevel"/>; null keeps the current one.</summary>
     public int? Vehicle { get; init; }
 
+    /// <summary>A folder whose level files replace the shipped ones of the same name; null plays the shipped ones.</summary>
+    public string? LevelsFolder { get; init; }
+
     /// <summary>Multisampling: false off (<c>--no-msaa</c>), true on, null chosen by the window host from the GL renderer.</summary>
     public bool? Msaa { get; init; }
 

@@ -63,6 +63,20 @@ public static partial class Program
             return DataFolderExitCode;
         }
 
+        // Set for this run only: a test host runs the app several times in one process.
+        Game.Levels.LevelLibrary.OverrideDirectory = settings.LevelsFolder;
+        try
+        {
+            return RunWithLevels(settings, script, stop, stderr, stdout);
+        }
+        finally
+        {
+            Game.Levels.LevelLibrary.OverrideDirectory = null;
+        }
+    }
+
+    private static int RunWithLevels(AppSettings settings, Script? script, CancellationToken stop, TextWriter stderr, TextWriter stdout)
+    {
         var capture = settings.DumpPath is null ? null : new CaptureSink();
         var console = new WriterSink(stdout, stderr) { MinimumLevel = settings.ConsoleLogLevel };
         var sinks = capture is null ? new ILogSink[] { console } : [console, capture];

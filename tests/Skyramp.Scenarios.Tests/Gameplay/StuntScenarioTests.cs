@@ -49,6 +49,54 @@ public sealed class StuntScenarioTests
         Assert.True(boosted > plain + 30f, $"boosted {boosted} km/h against {plain} km/h");
     }
 
+    /// <summary>The first level with hurdles on the left of a straight start, for --levels.</summary>
+    private static string HurdleLevel(int hurdles) =>
+        $"""
+        mode 0
+        index 0
+        name Hurdles
+        width 9
+        lives 3
+        time-limit 50
+        medals 20 25 30
+        railings full
+        straight length=40
+        hazard kind=hurdle length=30 count={hurdles} pattern=left
+        straight length=80
+        checkpoint
+        straight length=60
+        race-decision
+        straight length=30
+        finish runoff=50
+
+        """;
+
+    [Theory]
+    [InlineData(1, false, 3)]
+    public void ARunSteeredIntoHurdles_CrashesOnTheSecondHit_AndLosesALife(int hurdles, bool crashes, int livesLeft)
+    {
+        using var run = new ScenarioRun();
+        var levels = Directory.CreateDirectory(Path.Combine(run.Folder, "levels")).FullName;
+        File.WriteAllText(Path.Combine(levels, "career-01.level"), HurdleLevel(hurdles));
+
+        // A short pull to the left puts the car on the hurdles' line, then it drives straight through them.
+        run.Run(DriveOff + "key down Left\nwait 0.35\nkey up Left\nwait 5\n", "--levels", levels, "--level", "career:1", "--vehicle", "0");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Assert.Equal(hurdles, run.Log.Count(l => l == "player collid"));
+        Assert.Equal(crashes, run.Log.Contains("player collid particle on"));
+        Assert.Equal(livesLeft, run.Dump.GetProperty("player").GetProperty("lives").GetInt32());
+    }
+
+    [Fact]
+    public void AMissingLevelsFolder_IsABadCommandLine()
+    {
+        using var run = new ScenarioRun().Run("wait 0.1\n", "--levels", "/nonexistent/levels");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--levels", run.Err);
+    }
+
     [Theory]
     [InlineData("career:11")]
     [InlineData("drift:2")]
