@@ -73,7 +73,7 @@ public sealed class StuntScenarioTests
 
     [Theory]
     [InlineData(1, false, 3)]
-    public void ARunSteeredIntoHurdles_CrashesOnTheSecondHit_AndLosesALife(int hurdles, bool crashes, int livesLeft)
+    public void ARunSteeredIntoAHurdle_CountsOneHit_WithoutACrashOrALostLife(int hurdles, bool crashes, int livesLeft)
     {
         using var run = new ScenarioRun();
         var levels = Directory.CreateDirectory(Path.Combine(run.Folder, "levels")).FullName;
