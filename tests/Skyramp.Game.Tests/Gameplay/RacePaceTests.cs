@@ -25,8 +25,8 @@ public sealed class RacePaceTests(ITestOutputHelper output)
 
     public static TheoryData<int> FirstRaces() => [0, 1, 2];
 
-    // Races 6 and 9 are left out: the starter car still wins race 6 on 7 of 10 seeds, race 9 on 4.
-    public static TheoryData<int> LaterRaces() => [3, 4, 6, 7, 9];
+    // Race 9 is left out: the starter car still wins it on 4 of 10 seeds.
+    public static TheoryData<int> LaterRaces() => [3, 4, 5, 6, 7, 9];
 
     [Theory]
     [MemberData(nameof(FirstRaces))]
