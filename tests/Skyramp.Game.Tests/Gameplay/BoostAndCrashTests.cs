@@ -156,17 +156,21 @@ public sealed class BoostAndCrashTests
         Assert.Equal(0, script.HurdleHits);
     }
 
+    /// <summary>A bare barrier of hurdle size standing on the flat track, tagged "Hurdle".</summary>
+    private static void SolidHurdle(string name, float x, float z)
+    {
+        var hurdle = new GameObject(name) { Tag = PlayerScript.HurdleTag };
+        hurdle.Transform.Position = new Vector3(x, 0.6f, z);
+        hurdle.AddComponent<Skyramp.Engine.Physics.BoxCollider>().Size = new Vector3(1.6f, 1.2f, 0.6f);
+    }
+
     [Fact]
     public void DrivingIntoTwoHurdles_CrashesTheRealCar_AndTheRespawnCostsALife()
     {
         using var rig = new GameplayRig(tracks: TestTrack.Flat, realKits: true);
         rig.DriveOff();
-        foreach (var (name, x, z) in new[] { ("Hurdle 1", -2f, 30f), ("Hurdle 2", 2f, 90f) })
-        {
-            var hurdle = new GameObject(name) { Tag = PlayerScript.HurdleTag };
-            hurdle.Transform.Position = new Vector3(x, 0.6f, z);
-            hurdle.AddComponent<Skyramp.Engine.Physics.BoxCollider>().Size = new Vector3(1.6f, 1.2f, 0.6f);
-        }
+        SolidHurdle("Hurdle 1", -2f, 30f);
+        SolidHurdle("Hurdle 2", 2f, 90f);
 
         var script = rig.Player.GetComponent<PlayerScript>()!;
         var lives = rig.Prefs.Int(PreferenceKeys.Life);
@@ -184,6 +188,27 @@ public sealed class BoostAndCrashTests
         body.AngularVelocity = Vector3.Zero;
         Assert.True(rig.RunUntil(() => script.HurdleCollissionParticle.ActiveSelf, 8), "the second hurdle did not crash the car");
         Assert.True(rig.RunUntil(() => rig.Prefs.Int(PreferenceKeys.Life) == lives - 1, 2));
+    }
+
+    [Fact]
+    public void ACarThatHitAHurdleHeadOn_ReversesAwayWithinASecond()
+    {
+        using var rig = new GameplayRig(tracks: TestTrack.Flat, realKits: true);
+        rig.DriveOff();
+        SolidHurdle("Hurdle 1", -2f, 30f);
+        var script = rig.Player.GetComponent<PlayerScript>()!;
+        rig.Engine.Input.SetScriptedKey(Key.Up, true);
+        Assert.True(rig.RunUntil(() => script.HurdleHits == 1, 8), "the car never reached the hurdle");
+        rig.Run(0.5);
+        var stopped = rig.Player.Transform.Position;
+
+        // Off the gas first: a held throttle keeps the automatic box in drive.
+        rig.Engine.Input.SetScriptedKey(Key.Up, false);
+        rig.Engine.Input.SetScriptedKey(Key.Down, true);
+        rig.Run(1);
+
+        Assert.True(stopped.Z - rig.Player.Transform.Position.Z > 1f, $"still at {rig.Player.Transform.Position}, from {stopped}");
+        Assert.True(rig.PlayerController.Speed < -5f, $"reversing at {rig.PlayerController.Speed} km/h");
     }
 
     [Fact]

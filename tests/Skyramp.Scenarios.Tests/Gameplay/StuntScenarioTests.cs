@@ -71,21 +71,44 @@ public sealed class StuntScenarioTests
 
         """;
 
+    /// <summary>
+    /// Off the gas (a held throttle keeps the automatic box in drive), back away from the hurdle,
+    /// then drive into it again: a second, separate hit.
+    /// </summary>
+    private const string BackOffAndHitAgain =
+        """
+        key up Up
+        key down Down
+        wait 1
+        key up Down
+        key down Up
+        wait 3
+
+        """;
+
     [Theory]
     [InlineData(1, false, 3)]
-    public void ARunSteeredIntoAHurdle_CountsOneHit_WithoutACrashOrALostLife(int hurdles, bool crashes, int livesLeft)
+    [InlineData(2, true, 2)]
+    public void ARunSteeredIntoAHurdle_CountsEachSeparateHit_AndTheSecondCrashesAndCostsALife(int hits, bool crashes, int livesLeft)
     {
         using var run = new ScenarioRun();
         var levels = Directory.CreateDirectory(Path.Combine(run.Folder, "levels")).FullName;
-        File.WriteAllText(Path.Combine(levels, "career-01.level"), HurdleLevel(hurdles));
+        File.WriteAllText(Path.Combine(levels, "career-01.level"), HurdleLevel(1));
 
-        // A short pull to the left puts the car on the hurdles' line, then it drives straight through them.
-        run.Run(DriveOff + "key down Left\nwait 0.35\nkey up Left\nwait 5\n", "--levels", levels, "--level", "career:1", "--vehicle", "0");
+        // A short pull to the left puts the car on the hurdle's line, then it drives straight into it.
+        var script = DriveOff + "key down Left\nwait 0.35\nkey up Left\nwait 5\n" + string.Concat(Enumerable.Repeat(BackOffAndHitAgain, hits - 1))
+            // Off the gas for the respawn, so the car put back at the start stays there.
+            + "key up Up\nwait 3\n";
+        run.Run(script, "--levels", levels, "--level", "career:1", "--vehicle", "0");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
-        Assert.Equal(hurdles, run.Log.Count(l => l == "player collid"));
+        Assert.True(hits == run.Log.Count(l => l == "player collid"), string.Join("\n", run.Log));
         Assert.Equal(crashes, run.Log.Contains("player collid particle on"));
-        Assert.Equal(livesLeft, run.Dump.GetProperty("player").GetProperty("lives").GetInt32());
+        // The life goes with the respawn at the spawn point, and the car is driveable again after it.
+        var player = run.Dump.GetProperty("player");
+        Assert.Equal(livesLeft, player.GetProperty("lives").GetInt32());
+        Assert.False(player.GetProperty("kinematic").GetBoolean());
+        Assert.Equal("GamePlay", run.Dump.GetProperty("scene").GetString());
     }
 
     [Fact]
