@@ -1,5 +1,5 @@
 using Skyramp.AdLayer.Formats;
-using Skyramp.AdLayer.Inspector;
+using Skyramp.AdLayer.Monitor;
 using Skyramp.AdLayer.Promo;
 using Skyramp.Engine.Core;
 
@@ -41,7 +41,7 @@ public static class AdLayerBootstrap
         if (facade.isOpenAdsAdmob) obj.AddComponent<CSAdmobOpenAds>();
         else obj.AddComponent<CSMaxOpenAds>();
         config.ApplyTo(obj.AddComponent<CSGooglePlayReviewManager>());
-        obj.AddComponent<AdInspectorToggle>();
+        obj.AddComponent<AdMonitorToggle>();
         return facade;
     }
 }

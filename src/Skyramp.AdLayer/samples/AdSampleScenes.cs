@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyramp.AdLayer.Core;
 using Skyramp.AdLayer.Formats;
-using Skyramp.AdLayer.Inspector;
+using Skyramp.AdLayer.Monitor;
 using Skyramp.AdLayer.Promo;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
@@ -47,7 +47,7 @@ public static class AdSampleScenes
             ("backtoMainScene", "Back to Main Scene", script.backtoMainScene),
             ("showIconAdScene", "Icon Ads Scene", script.showIconAdScene),
             ("showRateUS", "Mediation Debugger", script.showRateUS),
-            ("adInspector", "Ad Inspector", () => AdInspector.Toggle(script.Engine)),
+            ("adInspector", "Ad Inspector", () => AdMonitor.Toggle(script.Engine)),
         ];
         for (var i = 0; i < operations.Length; i++)
         {

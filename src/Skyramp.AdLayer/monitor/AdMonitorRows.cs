@@ -6,14 +6,14 @@ using Skyramp.AdLayer.Promo;
 using Skyramp.Platform.Analytics;
 using Skyramp.Platform.Consent;
 
-namespace Skyramp.AdLayer.Inspector;
+namespace Skyramp.AdLayer.Monitor;
 
 /// <summary>
 /// The ad inspector's rows as text, read from the layer's own state: the managers' slot status, the
 /// facade's pacing fields, the app-open decision's conditions, the consent library, the remote
 /// readings and the facade's event ring. Reads fields only, so it writes no log line. Main thread.
 /// </summary>
-public static class AdInspectorRows
+public static class AdMonitorRows
 {
     public static string Formats(CSUtility f)
     {

@@ -3,7 +3,7 @@ using Skyramp.AdLayer.Core;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 
-namespace Skyramp.AdLayer.Inspector;
+namespace Skyramp.AdLayer.Monitor;
 
 /// <summary>
 /// The live ad inspector over any scene: formats and networks, pacing, the app-open decision,
@@ -11,9 +11,9 @@ namespace Skyramp.AdLayer.Inspector;
 /// Built on first show and kept across scene loads; while hidden its object is inactive, so it has
 /// no frame work and draws nothing. Refreshed four times a second while shown. Main thread.
 /// </summary>
-public sealed class AdInspector : Behaviour, IUpdatable
+public sealed class AdMonitor : Behaviour, IUpdatable
 {
-    public const string ObjectName = "AdInspector";
+    public const string ObjectName = "AdMonitor";
 
     /// <summary>Above every ad, the cross-promotion advert and the review sheet.</summary>
     public const int SortOrder = 31000;
@@ -41,7 +41,7 @@ public sealed class AdInspector : Behaviour, IUpdatable
     public IReadOnlyList<Text> Columns => columns;
 
     /// <summary>The inspector of the running engine, or null before its first show.</summary>
-    public static AdInspector? Find(GameEngine engine) => engine.FindObjectsOfType<AdInspector>(includeInactive: true).FirstOrDefault();
+    public static AdMonitor? Find(GameEngine engine) => engine.FindObjectsOfType<AdMonitor>(includeInactive: true).FirstOrDefault();
 
     /// <summary>Shows the inspector (building it on first use) or hides it; true when it is now shown.</summary>
     public static bool Toggle(GameEngine engine)
@@ -71,17 +71,17 @@ public sealed class AdInspector : Behaviour, IUpdatable
             return;
         }
 
-        columns[0].Value = string.Join("\n\n", AdInspectorRows.Formats(f), AdInspectorRows.Pacing(f), AdInspectorRows.AppOpen(f), AdInspectorRows.Consent(f));
-        columns[1].Value = AdInspectorRows.Remote(f);
-        columns[2].Value = AdInspectorRows.Events(f);
+        columns[0].Value = string.Join("\n\n", AdMonitorRows.Formats(f), AdMonitorRows.Pacing(f), AdMonitorRows.AppOpen(f), AdMonitorRows.Consent(f));
+        columns[1].Value = AdMonitorRows.Remote(f);
+        columns[2].Value = AdMonitorRows.Events(f);
     }
 
-    private static AdInspector Build(GameEngine engine)
+    private static AdMonitor Build(GameEngine engine)
     {
         var canvas = Ui.Canvas(ObjectName, SortOrder);
         Component.DontDestroyOnLoad(canvas);
         canvas.SetActive(false);
-        var inspector = canvas.AddComponent<AdInspector>();
+        var inspector = canvas.AddComponent<AdMonitor>();
         Ui.Panel(canvas.Transform, "InspectorVeil", UiPlace.TopLeft(new Vector2(8, 8), new Vector2(1264, 704)));
         foreach (var (x, width) in new (float, float)[] { (16, 448), (468, 372), (844, 428) })
             Ui.Panel(canvas.Transform, "InspectorColumnBack", UiPlace.TopLeft(new Vector2(x, 42), new Vector2(width - 8, 662)), Color.FromBytes(22, 27, 40, 212));

@@ -1,12 +1,12 @@
 using Skyramp.AdLayer.Formats;
-using Skyramp.AdLayer.Inspector;
+using Skyramp.AdLayer.Monitor;
 using Skyramp.AdLayer.Tests.Formats;
 using Skyramp.AdLayer.Tests.Support;
 using Skyramp.Engine.Input;
 
-namespace Skyramp.AdLayer.Tests.Inspector;
+namespace Skyramp.AdLayer.Tests.Monitor;
 
-public sealed class AdInspectorTests
+public sealed class AdMonitorTests
 {
     [Fact]
     public void FormatsRow_FollowsAFailingLoad_ThroughItsRetries()
@@ -14,20 +14,20 @@ public sealed class AdInspectorTests
         using var rig = new AdLayerRig(networks: AdLayerRig.QuickNetworks.WithUnit("b-inter", 0.5, 0.0), clockFollowsFrames: true);
         rig.Consent.AnswerAtOnce = true;
         var facade = rig.CreateStandardFacade();
-        Assert.Contains("Interstitial · network B: not started", AdInspectorRows.Formats(facade));
+        Assert.Contains("Interstitial · network B: not started", AdMonitorRows.Formats(facade));
 
         // The first app-open load, filled or not, starts the first interstitial load.
         rig.RunUntil(() => CSInterestitials.Instance!.Status.State == AdSlotState.Loading, 5);
-        Assert.Contains("Interstitial · network B: loading  b-inter", AdInspectorRows.Formats(facade));
+        Assert.Contains("Interstitial · network B: loading  b-inter", AdMonitorRows.Formats(facade));
 
         rig.RunUntil(() => CSInterestitials.Instance!.Status.State == AdSlotState.Failed, 5);
-        var row = AdInspectorRows.Formats(facade);
+        var row = AdMonitorRows.Formats(facade);
         Assert.Contains("Interstitial · network B: failed  b-inter\n    failures 1, retry in 2.0 s", row);
 
         rig.Run(1.0);
-        Assert.Contains("failures 1, retry in 1.0 s", AdInspectorRows.Formats(facade));
+        Assert.Contains("failures 1, retry in 1.0 s", AdMonitorRows.Formats(facade));
         rig.RunUntil(() => CSInterestitials.Instance!.Status.RetryAttempt == 2, 5);
-        Assert.Contains("failures 2, retry in 4.0 s", AdInspectorRows.Formats(facade));
+        Assert.Contains("failures 2, retry in 4.0 s", AdMonitorRows.Formats(facade));
     }
 
     [Fact]
@@ -37,10 +37,10 @@ public sealed class AdInspectorTests
         var facade = rig.CreateStartedFacade("\"UseTrippleIDs\": true, \"isBannerAdmob\": true, \"isBannerAdaptive\": false");
 
         facade.ShowBanner(Platform.Ads.AdmobAdSize.Banner, Platform.Ads.AdmobAdPosition.Top, Platform.Ads.MaxBannerPosition.TopCenter, false);
-        Assert.Contains("Banner · network A: loading  a-banner-high (High)", AdInspectorRows.Formats(facade));
+        Assert.Contains("Banner · network A: loading  a-banner-high (High)", AdMonitorRows.Formats(facade));
         rig.RunUntil(() => CSAdmobBanners.Instance!.BannerStatus.State == AdSlotState.Showing, 5);
 
-        Assert.Contains("Banner · network A: showing  a-banner-med (Med)\n    failures 1", AdInspectorRows.Formats(facade));
+        Assert.Contains("Banner · network A: showing  a-banner-med (Med)\n    failures 1", AdMonitorRows.Formats(facade));
     }
 
     [Fact]
@@ -51,14 +51,14 @@ public sealed class AdInspectorTests
         facade.lastAdShownTime = rig.Clock.UtcNow;
 
         rig.Run(10);
-        Assert.Contains("Interstitial gate: closed, 10.0 s of SDK_adTimerInter 30 s", AdInspectorRows.Pacing(facade));
-        Assert.Contains("Cross-promotion: on, counter 0 of SDKCrossPromoCount 3", AdInspectorRows.Pacing(facade));
+        Assert.Contains("Interstitial gate: closed, 10.0 s of SDK_adTimerInter 30 s", AdMonitorRows.Pacing(facade));
+        Assert.Contains("Cross-promotion: on, counter 0 of SDKCrossPromoCount 3", AdMonitorRows.Pacing(facade));
 
         rig.Run(20.5);
-        Assert.Contains("Interstitial gate: open, 30.5 s of SDK_adTimerInter 30 s", AdInspectorRows.Pacing(facade));
+        Assert.Contains("Interstitial gate: open, 30.5 s of SDK_adTimerInter 30 s", AdMonitorRows.Pacing(facade));
         rig.RunUntil(() => rig.MaxNetwork.IsInterstitialReady("b-inter"), 5);
         Assert.True(facade.ShowInterestitial());
-        Assert.Contains("counter 1 of SDKCrossPromoCount 3", AdInspectorRows.Pacing(facade));
+        Assert.Contains("counter 1 of SDKCrossPromoCount 3", AdMonitorRows.Pacing(facade));
     }
 
     /// <summary>Which condition is broken, and the name the row gives it.</summary>
@@ -80,7 +80,7 @@ public sealed class AdInspectorTests
         var facade = open.Facade;
         var manager = CSMaxOpenAds.Instance!;
         facade.lastAdShownTime = open.Rig.Clock.UtcNow.AddMinutes(-5);
-        Assert.DoesNotContain("BLOCKS", AdInspectorRows.AppOpen(facade));
+        Assert.DoesNotContain("BLOCKS", AdMonitorRows.AppOpen(facade));
 
         switch (broken)
         {
@@ -92,7 +92,7 @@ public sealed class AdInspectorTests
             case "disabled": facade.EnableOpenAds = false; break;
         }
 
-        var row = AdInspectorRows.AppOpen(facade);
+        var row = AdMonitorRows.AppOpen(facade);
         Assert.Contains("  BLOCKS " + name, row);
         Assert.Single(row.Split('\n'), l => l.Contains("BLOCKS", StringComparison.Ordinal));
         Assert.All(row.Split('\n').TakeWhile(l => !l.Contains("BLOCKS", StringComparison.Ordinal)).Where(l => l.StartsWith("  ", StringComparison.Ordinal)), l => Assert.StartsWith("  ok", l));
@@ -122,7 +122,7 @@ public sealed class AdInspectorTests
         rig.FakeRemote.Store["SDKCrossPromoCount"] = "-1";
 
         var facade = rig.CreateReadyFacade("\"GetValuesFromFirebase\": true, \"CrossPromoCount\": 4");
-        var row = AdInspectorRows.Remote(facade);
+        var row = AdMonitorRows.Remote(facade);
 
         Assert.Contains("SDK_adTimerInter = 45  (remote)", row);
         Assert.Contains("SDKCrossPromoCount = 4  (scene)", row);
@@ -137,7 +137,7 @@ public sealed class AdInspectorTests
         var facade = rig.CreateFacade("\"EnableLogs\": false");
         for (var i = 1; i <= 40; i++) facade.log("line " + i);
 
-        var lines = AdInspectorRows.Events(facade).Split('\n');
+        var lines = AdMonitorRows.Events(facade).Split('\n');
 
         Assert.Equal("LAST 30 AD EVENTS", lines[0]);
         Assert.Equal(31, lines.Length);
@@ -150,18 +150,18 @@ public sealed class AdInspectorTests
     {
         using var rig = new AdLayerRig();
         rig.CreateStartedFacade();
-        Assert.Null(AdInspector.Find(rig.Engine));
+        Assert.Null(AdMonitor.Find(rig.Engine));
 
         rig.Engine.Input.SetKey(Key.F9, true);
         rig.Frame();
         rig.Engine.Input.SetKey(Key.F9, false);
-        var inspector = AdInspector.Find(rig.Engine)!;
+        var inspector = AdMonitor.Find(rig.Engine)!;
         Assert.True(inspector.GameObject.ActiveInHierarchy);
         rig.Run(1.0);
         Assert.InRange(inspector.Refreshes, 4, 6);
         Assert.Contains("FORMATS", inspector.Columns[0].Value);
 
-        Assert.False(AdInspector.Toggle(rig.Engine));
+        Assert.False(AdMonitor.Toggle(rig.Engine));
         var refreshes = inspector.Refreshes;
         rig.Frame(300);
 
