@@ -17,7 +17,7 @@ namespace Skyramp.Bench;
 /// </summary>
 internal static unsafe class BareReplay
 {
-    public static double CpuPerFrame(IReadOnlyList<RecordedFrame> frames, string fragment, bool msaa, int frameCount, string? screenshot = null, string? vertex = null)
+    public static double CpuPerFrame(IReadOnlyList<RecordedFrame> frames, ReplayShading shading, bool msaa, int frameCount, string? screenshot = null)
     {
         // The virtual X server resets when its last window closed; opening at once can find it gone.
         Thread.Sleep(1000);
@@ -27,14 +27,19 @@ internal static unsafe class BareReplay
         if (!IsWindowReady()) throw new InvalidOperationException("The bare replay could not open a window.");
         try
         {
-            var shader = LoadShaderFromMemory(vertex ?? LitShaderSource.Vertex, fragment);
+            var shader = LoadShaderFromMemory(shading.Vertex, shading.Fragment);
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
             var material = LoadMaterialDefault();
             material.Shader = shader;
-            var loc = new Dictionary<string, int>();
-            int L(string name)
+            var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
+            shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shadow, "instanceTransform");
+            var shadowMaterial = LoadMaterialDefault();
+            shadowMaterial.Shader = shadow;
+            var loc = new Dictionary<(uint, string), int>();
+            int L(string name) => At(shader, name);
+            int At(Shader s, string name)
             {
-                if (!loc.TryGetValue(name, out var l)) loc[name] = l = GetShaderLocation(shader, name);
+                if (!loc.TryGetValue((s.Id, name), out var l)) loc[(s.Id, name)] = l = GetShaderLocation(s, name);
                 return l;
             }
 
@@ -71,17 +76,31 @@ internal static unsafe class BareReplay
                 SetShaderValue(shader, L("fogColor"), u.FogColor, ShaderUniformDataType.Vec3);
                 SetShaderValue(shader, L("fogRange"), u.FogRange, ShaderUniformDataType.Vec2);
                 SetShaderValue(shader, L("cameraPosition"), u.CameraPosition, ShaderUniformDataType.Vec3);
-                SetShaderValue(shader, L("shadowStrength"), u.ShadowStrength, ShaderUniformDataType.Float);
-                SetShaderValue(shader, L("casterCount"), u.CasterCount, ShaderUniformDataType.Int);
-                if (u.CasterCount > 0)
-                {
-                    SetShaderValue(shader, L("shadowBounds"), u.ShadowBounds, ShaderUniformDataType.Vec4);
-                    SetShaderValue(shader, L("shadowTop"), u.ShadowTop, ShaderUniformDataType.Float);
-                    SetShaderValueV(shader, L("casterPlacement"), f.CasterPlacement, ShaderUniformDataType.Vec4, u.CasterCount);
-                    SetShaderValueV(shader, L("casterFootprint"), f.CasterFootprint, ShaderUniformDataType.Vec4, u.CasterCount);
-                }
-
                 foreach (var b in f.Solid) DrawBatch(b);
+                if (shading.Shadows && f.Receivers.Count > 0)
+                {
+                    SetShaderValue(shadow, At(shadow, "fogRange"), u.FogRange, ShaderUniformDataType.Vec2);
+                    SetShaderValue(shadow, At(shadow, "cameraPosition"), u.CameraPosition, ShaderUniformDataType.Vec3);
+                    SetShaderValue(shadow, At(shadow, "shadowStrength"), u.ShadowStrength, ShaderUniformDataType.Float);
+                    SetShaderValue(shadow, At(shadow, "casterCount"), u.CasterCount, ShaderUniformDataType.Int);
+                    SetShaderValueV(shadow, At(shadow, "casterPlacement"), f.CasterPlacement, ShaderUniformDataType.Vec4, u.CasterCount);
+                    SetShaderValueV(shadow, At(shadow, "casterFootprint"), f.CasterFootprint, ShaderUniformDataType.Vec4, u.CasterCount);
+                    var (x, y, w, h) = RenderQueue.ScissorPixels(f.ShadowRect, 1280, 720);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(x, y, w, h);
+                    Rlgl.DisableDepthMask();
+                    BeginBlendMode(BlendMode.Multiplied);
+                    foreach (var b in f.Receivers)
+                    {
+                        var mesh = b.Mesh is null ? shapes[(int)b.Shape] : custom[b.Mesh];
+                        fixed (Matrix4x4* t = b.Transforms) DrawMeshInstanced(mesh, shadowMaterial, t, b.Transforms.Length);
+                    }
+
+                    EndBlendMode();
+                    Rlgl.EnableDepthMask();
+                    Rlgl.DisableScissorTest();
+                }
                 if (f.Transparent.Count > 0)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -151,6 +170,7 @@ internal static unsafe class BareReplay
             foreach (var m in custom.Values) UnloadMesh(m);
             UnloadTexture(dot);
             UnloadMaterial(material);
+            UnloadMaterial(shadowMaterial);
             return cpu;
         }
         finally

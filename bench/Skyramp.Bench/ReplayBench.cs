@@ -6,7 +6,8 @@ namespace Skyramp.Bench;
 /// <summary>
 /// "gameplay-replay": a level played by the autopilot in the 1280×720 window without the HUD, ten of
 /// its driving frames recorded from the renderer, then those frames drawn by a bare raylib program
-/// (<see cref="BareReplay"/>) with the game's shader and with plain lighting. Prints the game's CPU
+/// (<see cref="BareReplay"/>) with the game's shaders (lit pass and shadow pass) and with a plain lit
+/// program alone. Prints the game's CPU
 /// per frame against the bare replay's (goal 1.1×) and the lit shader against plain lighting on the
 /// very same frames (goal 1.3×).
 /// </summary>
@@ -20,7 +21,7 @@ internal static class ReplayBench
         // --shots DIR: the first recorded frame of each level as the bare replay drew it, lit and plain.
         var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
         // --variants DIR: every *.frag there replayed on the same frames too (shader experiments), with
-        // the .vert of the same name when there is one.
+        // the .vert of the same name when there is one, and the game's shadow pass.
         var variants = args.SkipWhile(a => a != "--variants").Skip(1).FirstOrDefault() is { } dir
             ? Directory.GetFiles(dir, "*.frag").Order(StringComparer.Ordinal).ToArray()
             : [];
@@ -39,8 +40,8 @@ internal static class ReplayBench
 
             var msaaOn = game.Value.Msaa;
             string? Shot(string kind) => shots is null ? null : Path.GetFullPath(Path.Combine(shots, $"replay-{mode}-{level}-{kind}.png"));
-            var bare = BareReplay.CpuPerFrame(frames, LitShaderSource.Fragment, msaaOn, ReplayFrames, Shot("lit"));
-            var plain = BareReplay.CpuPerFrame(frames, LitShaderSource.PlainFragment, msaaOn, ReplayFrames, Shot("plain"));
+            var bare = BareReplay.CpuPerFrame(frames, ReplayShading.Game, msaaOn, ReplayFrames, Shot("lit"));
+            var plain = BareReplay.CpuPerFrame(frames, ReplayShading.Plain, msaaOn, ReplayFrames, Shot("plain"));
             var draws = frames.Average(f => f.Solid.Count + f.Transparent.Count);
             var instances = frames.Average(f => f.Solid.Sum(b => b.Transforms.Length) + f.Transparent.Count);
             var casters = frames.Average(f => f.Uniforms.CasterCount);
@@ -53,7 +54,8 @@ internal static class ReplayBench
             {
                 var name = Path.GetFileNameWithoutExtension(file);
                 var vertex = Path.ChangeExtension(file, ".vert");
-                var cpu = BareReplay.CpuPerFrame(frames, File.ReadAllText(file), msaaOn, ReplayFrames / 2, Shot(name), File.Exists(vertex) ? File.ReadAllText(vertex) : null);
+                var shading = new ReplayShading(File.Exists(vertex) ? File.ReadAllText(vertex) : LitShaderSource.Vertex, File.ReadAllText(file), Shadows: true);
+                var cpu = BareReplay.CpuPerFrame(frames, shading, msaaOn, ReplayFrames / 2, Shot(name));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  variant {name}: {cpu:F2} ms = {cpu / plain:F2}x plain"));
             }
         }

@@ -6,11 +6,13 @@ namespace Skyramp.Engine.Raylib.Rendering;
 /// <summary>
 /// The instances of one mesh drawn this frame: raylib-ready (transposed) world matrices with the
 /// instance colour packed into the bottom row, plus a sort key each. Reused frame after frame.
+/// <see cref="Receivers"/> holds those of them that lie under a shadow caster this frame.
 /// </summary>
 internal sealed class InstanceBatch(MeshShape shape, MeshData? mesh)
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
     private float[] keys = new float[16];
+    private InstanceBatch? receivers;
 
     public MeshShape Shape { get; } = shape;
 
@@ -22,7 +24,14 @@ internal sealed class InstanceBatch(MeshShape shape, MeshData? mesh)
 
     public Matrix4x4[] Transforms => transforms;
 
-    public void Clear() => Count = 0;
+    /// <summary>The instances the contact-shadow pass draws again; made on first use, cleared with this batch.</summary>
+    public InstanceBatch Receivers => receivers ??= new InstanceBatch(Shape, Mesh);
+
+    public void Clear()
+    {
+        Count = 0;
+        receivers?.Clear();
+    }
 
     public void Add(in Matrix4x4 transform, float key)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Skyramp.Engine.Raylib.Rendering;
 
-/// <summary>The lit shader's per-frame uniform values, worked out once a frame and then set.</summary>
+/// <summary>The lit and shadow shaders' per-frame uniform values, worked out once a frame and then set.</summary>
 internal struct LitFrameUniforms
 {
     public Vector3 SunDirection;
@@ -14,6 +14,4 @@ internal struct LitFrameUniforms
     public Vector3 CameraPosition;
     public float ShadowStrength;
     public int CasterCount;
-    public Vector4 ShadowBounds;
-    public float ShadowTop;
 }

@@ -28,6 +28,11 @@ internal sealed class RecordedFrame
 
     public List<RecordedBatch> Transparent { get; } = [];
 
+    /// <summary>The contact-shadow pass: the pieces drawn again and where on screen (see <see cref="RenderQueue.ShadowRect"/>).</summary>
+    public List<RecordedBatch> Receivers { get; } = [];
+
+    public Vector4 ShadowRect;
+
     /// <summary>Particle quads: four corners each, with one colour a quad.</summary>
     public List<(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Raylib_cs.Color Color)> Particles { get; } = [];
 }

@@ -9,14 +9,8 @@ internal sealed partial class RenderQueue
     private float[] casterKeys = new float[MaxCasters];
     private int casterCount;
 
-    /// <summary>The casters the shader gets this frame, nearest to the camera first.</summary>
+    /// <summary>The casters the shadow pass gets this frame, nearest to the camera first.</summary>
     public ReadOnlySpan<ShadowCaster> Casters => casters.AsSpan(0, Math.Min(casterCount, MaxCasters));
-
-    /// <summary>Box (min X, min Z, max X, max Z) around every drawn caster's widest possible shadow.</summary>
-    public Vector4 ShadowBounds { get; private set; }
-
-    /// <summary>Highest height below which any drawn caster darkens surfaces.</summary>
-    public float ShadowTop { get; private set; }
 
     private void ResetCasters() => casterCount = 0;
 
@@ -61,24 +55,6 @@ internal sealed partial class RenderQueue
     private void FinishCasters()
     {
         if (casterCount > MaxCasters) Array.Sort(casterKeys, casters, 0, casterCount);
-        var bounds = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        var top = float.MinValue;
-        foreach (ref readonly var c in Casters)
-        {
-            // Matches the shader: the footprint spreads with the gap, up to the fade range, and
-            // its falloff reaches 1.45 half-widths along each axis.
-            var spread = 1f + c.Placement.W * 0.08f;
-            var reach = 1.45f * spread * MathF.Sqrt(c.Footprint.Z * c.Footprint.Z + c.Footprint.W * c.Footprint.W);
-            bounds = new Vector4(
-                MathF.Min(bounds.X, c.Placement.X - reach),
-                MathF.Min(bounds.Y, c.Placement.Z - reach),
-                MathF.Max(bounds.Z, c.Placement.X + reach),
-                MathF.Max(bounds.W, c.Placement.Z + reach));
-            top = MathF.Max(top, c.Placement.Y);
-        }
-
-        ShadowBounds = bounds;
-        ShadowTop = top;
     }
 
     /// <summary>Half-width of the box's shadow along a horizontal direction.</summary>

@@ -33,6 +33,7 @@ internal sealed partial class RenderQueue
     private TransparentItem[] transparent = new TransparentItem[8];
     private float[] transparentKeys = new float[8];
     private Vector3 cameraPosition;
+    private Matrix4x4 viewProjection;
     private float castRange;
 
     public int Frame { get; private set; }
@@ -61,7 +62,8 @@ internal sealed partial class RenderQueue
         Reset();
         cameraPosition = camera.Transform.Position;
         castRange = MathF.Min(engine.Render.FogEnd, camera.Far);
-        ExtractPlanes(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
+        viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
+        ExtractPlanes(viewProjection);
 
         var objects = engine.Objects.All;
         for (var i = 0; i < objects.Count; i++)
@@ -87,6 +89,7 @@ internal sealed partial class RenderQueue
         foreach (var b in custom) b.SortFrontToBack();
         if (TransparentCount > 1) Array.Sort(transparentKeys, transparent, 0, TransparentCount);
         FinishCasters();
+        FindReceivers();
         if (Frame % 60 == 0) ForgetUnused();
     }
 
@@ -100,6 +103,7 @@ internal sealed partial class RenderQueue
         DrawnCount = 0;
         CulledCount = 0;
         ResetCasters();
+        ResetReceivers();
     }
 
     private void Add(MeshRenderer r)
@@ -131,7 +135,9 @@ internal sealed partial class RenderQueue
 
         // Near and small first; huge pieces (the ground, long track meshes) last, so the depth test
         // rejects the pixels of theirs that objects cover before they are shaded.
-        BatchFor(r).Add(packed, distance + radius);
+        var batch = BatchFor(r);
+        batch.Add(packed, distance + radius);
+        AddReceiverCandidate(batch, packed, centre, radius);
     }
 
     private InstanceBatch BatchFor(MeshRenderer r)

@@ -29,6 +29,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Material material;
     private Shader shader;
     private ShaderLocations locs;
+    private Material shadowMaterial;
+    private ShaderLocations shadowLocs;
+    private bool shadows;
     private Texture2D dot;
     private bool loaded;
     private bool lit;
@@ -37,7 +40,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>When set, the next drawn frame is copied into it and it is cleared (benches replay it).</summary>
     public RecordedFrame? Record { get; set; }
 
-    /// <summary>Compiles the shader (the plain one when asked) and uploads the unit shapes; false (logged) when the GPU cannot run it.</summary>
+    /// <summary>
+    /// Compiles the shaders (the plain one without shadows when asked) and uploads the unit shapes;
+    /// false (logged) when the GPU cannot run the lighting. Without the shadow shader the world is
+    /// drawn without contact shadows.
+    /// </summary>
     public bool Load(Logger log, bool plain = false)
     {
         shapeMeshes[(int)MeshShape.Box] = MeshUpload.Upload(MeshBuilder.Box());
@@ -50,20 +57,41 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         dot = LoadTextureFromImage(image);
         UnloadImage(image);
 
-        shader = LoadShaderFromMemory(LitShaderSource.Vertex, plain ? LitShaderSource.PlainFragment : LitShaderSource.Fragment);
+        shader = plain
+            ? LoadShaderFromMemory(LitShaderSource.PlainVertex, LitShaderSource.PlainFragment)
+            : LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         material = LoadMaterialDefault();
+        shadowMaterial = LoadMaterialDefault();
         loaded = true;
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        if (!Compiled(shader))
         {
             log.Error("The lighting shader did not compile; the 3D world is not drawn.");
             return false;
         }
 
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
-        locs = ShaderLocations.Find(shader);
-        material.Shader = shader;
+        locs = Use(ref material, shader);
         lit = true;
+        if (plain) return true;
+        var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
+        if (!Compiled(shadow))
+        {
+            log.Warning("The shadow shader did not compile; the world is drawn without contact shadows.");
+            return true;
+        }
+
+        shadowLocs = Use(ref shadowMaterial, shadow);
+        shadows = true;
         return true;
+    }
+
+    private static bool Compiled(Shader s) => s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>Makes <paramref name="s"/> the material's shader, its instance transforms the model matrix.</summary>
+    private static ShaderLocations Use(ref Material m, Shader s)
+    {
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(s, "instanceTransform");
+        m.Shader = s;
+        return ShaderLocations.Find(s);
     }
 
     /// <summary>Draws the world as <paramref name="engine"/>'s active camera sees it; only the sky without a camera.</summary>
@@ -96,6 +124,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
         DrawSolid();
+        DrawShadows(width, height);
         DrawTransparent();
         DrawParticles(camera, settings, record);
         Rlgl.DrawRenderBatchActive();
@@ -113,8 +142,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         customMeshes.Clear();
         UnloadTexture(dot);
 
-        // Unloads the lit shader with it (raylib keeps its default shader).
+        // Unloads the shaders with them (raylib keeps its default shader).
         UnloadMaterial(material);
+        UnloadMaterial(shadowMaterial);
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
@@ -132,6 +162,42 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var batch = queue.Custom[i];
             DrawBatch(MeshFor(batch.Mesh!), batch);
         }
+    }
+
+    /// <summary>
+    /// The contact shadows: the pieces under the casters drawn again at the depths already there,
+    /// multiplying the lit pixels by the shadow's darkening, clipped to the casters' box on screen.
+    /// </summary>
+    private void DrawShadows(int width, int height)
+    {
+        if (!shadows || !queue.HasShadowPass) return;
+        var (x, y, w, h) = RenderQueue.ScissorPixels(queue.ShadowRect, width, height);
+        if (w <= 0 || h <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.DisableDepthMask();
+        BeginBlendMode(BlendMode.Multiplied);
+        for (var i = 0; i < queue.Shapes.Count; i++)
+        {
+            var receivers = queue.Shapes[i].Receivers;
+            if (receivers.Count > 0) DrawReceivers(shapeMeshes[i], receivers);
+        }
+
+        for (var i = 0; i < queue.Custom.Count; i++)
+        {
+            var receivers = queue.Custom[i].Receivers;
+            if (receivers.Count > 0) DrawReceivers(MeshFor(receivers.Mesh!), receivers);
+        }
+
+        EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawReceivers(Mesh mesh, InstanceBatch receivers)
+    {
+        fixed (Matrix4x4* transforms = receivers.Transforms) DrawMeshInstanced(mesh, shadowMaterial, transforms, receivers.Count);
     }
 
     private void DrawBatch(Mesh mesh, InstanceBatch batch)
@@ -213,8 +279,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             CameraPosition = camera.Transform.Position,
             ShadowStrength = Math.Clamp(s.ShadowStrength, 0f, 1f),
             CasterCount = casters.Length,
-            ShadowBounds = queue.ShadowBounds,
-            ShadowTop = queue.ShadowTop,
         };
 
         for (var i = 0; i < casters.Length; i++)
@@ -231,13 +295,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetShaderValue(shader, locs.FogColor, u.FogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, locs.FogRange, u.FogRange, ShaderUniformDataType.Vec2);
         SetShaderValue(shader, locs.CameraPosition, u.CameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locs.ShadowStrength, u.ShadowStrength, ShaderUniformDataType.Float);
-        SetShaderValue(shader, locs.CasterCount, u.CasterCount, ShaderUniformDataType.Int);
-        if (casters.Length == 0) return;
-        SetShaderValue(shader, locs.ShadowBounds, u.ShadowBounds, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, locs.ShadowTop, u.ShadowTop, ShaderUniformDataType.Float);
-        SetShaderValueV(shader, locs.CasterPlacement, casterPlacement, ShaderUniformDataType.Vec4, casters.Length);
-        SetShaderValueV(shader, locs.CasterFootprint, casterFootprint, ShaderUniformDataType.Vec4, casters.Length);
+        if (!shadows || !queue.HasShadowPass) return;
+        var s2 = shadowMaterial.Shader;
+        SetShaderValue(s2, shadowLocs.FogRange, u.FogRange, ShaderUniformDataType.Vec2);
+        SetShaderValue(s2, shadowLocs.CameraPosition, u.CameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(s2, shadowLocs.ShadowStrength, u.ShadowStrength, ShaderUniformDataType.Float);
+        SetShaderValue(s2, shadowLocs.CasterCount, u.CasterCount, ShaderUniformDataType.Int);
+        SetShaderValueV(s2, shadowLocs.CasterPlacement, casterPlacement, ShaderUniformDataType.Vec4, casters.Length);
+        SetShaderValueV(s2, shadowLocs.CasterFootprint, casterFootprint, ShaderUniformDataType.Vec4, casters.Length);
     }
 
     /// <summary>Copies this frame's view, uniforms and draw lists into <paramref name="record"/>.</summary>
@@ -262,5 +327,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         foreach (ref readonly var item in queue.Transparent) record.Transparent.Add(new RecordedBatch(item.Shape, item.Mesh, [item.Transform]));
+        if (!shadows || !queue.HasShadowPass) return;
+        record.ShadowRect = queue.ShadowRect;
+        foreach (var batch in queue.Shapes.Concat(queue.Custom))
+        {
+            var receivers = batch.Receivers;
+            if (receivers.Count > 0) record.Receivers.Add(new RecordedBatch(receivers.Shape, receivers.Mesh, receivers.Transforms[..receivers.Count]));
+        }
     }
 }

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Skyramp.Engine.Raylib.Rendering;
 
-/// <summary>Uniform locations of the lit shader, looked up once after it compiled.</summary>
+/// <summary>Uniform locations of the lit or the shadow shader (-1 for those it has not), looked up once after it compiled.</summary>
 internal readonly record struct ShaderLocations(
     int SunDirection,
     int SunColor,
@@ -16,8 +16,6 @@ internal readonly record struct ShaderLocations(
     int CasterPlacement,
     int CasterFootprint,
     int HeightRange,
-    int ShadowBounds,
-    int ShadowTop,
     int MeshSpan)
 {
     public static ShaderLocations Find(Shader shader) => new(
@@ -33,7 +31,5 @@ internal readonly record struct ShaderLocations(
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterPlacement"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterFootprint"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "heightRange"),
-        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowBounds"),
-        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowTop"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "meshSpan"));
 }

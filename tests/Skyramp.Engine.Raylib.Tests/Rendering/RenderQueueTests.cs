@@ -106,8 +106,57 @@ public sealed class RenderQueueTests
         Assert.Equal(1f, MathF.Abs(c.Footprint.Y), 3);
         Assert.Equal(1f, c.Footprint.Z, 3);
         Assert.Equal(2f, c.Footprint.W, 3);
-        Assert.True(queue.ShadowBounds.X < 3f - 2f && queue.ShadowBounds.Z > 3f + 2f);
-        Assert.True(queue.ShadowBounds.Y < 4f - 2f && queue.ShadowBounds.W > 4f + 2f);
+    }
+
+    [Fact]
+    public void ShadowPass_DrawsAgainOnlyThePiecesUnderACaster_WithinItsBoxOnScreen()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.AddCamera(engine, new Vector3(0, 8, -14), new Vector3(0, 0, 4));
+        TestScenes.Box(engine, "Car", new Vector3(0, 1.5f, 4), new Vector3(2, 1, 4), Color.Red, shadow: true);
+        var road = TestScenes.Box(engine, "Road", new Vector3(0, 0, 4), new Vector3(12, 0.5f, 40), TestScenes.Asphalt);
+        var sign = TestScenes.Box(engine, "Sign above", new Vector3(0, 6, 4), Vector3.One, Color.Blue);
+        var far = TestScenes.Box(engine, "Far rock", new Vector3(10, 0, 4), Vector3.One, TestScenes.Grass);
+        var queue = new RenderQueue();
+
+        queue.Build(engine, camera, 16f / 9f);
+
+        // The car, the road under it; not the sign over it nor the rock off to the side.
+        Assert.True(queue.HasShadowPass);
+        Assert.Equal(2, queue.ReceiverCount);
+        var boxes = queue.Shapes[(int)MeshShape.Box];
+        Assert.Equal(4, boxes.Count);
+        Assert.Equal(2, boxes.Receivers.Count);
+        Assert.Contains(boxes.Receivers.Transforms[..2], m => m.M24 == road.Transform.Position.Y);
+        Assert.DoesNotContain(boxes.Receivers.Transforms[..2], m => m.M24 == sign.Transform.Position.Y || m.M14 == far.Transform.Position.X);
+
+        // The rectangle holds the car's spot on screen and is far smaller than the screen.
+        var r = queue.ShadowRect;
+        var car = camera.WorldToScreenPoint(new Vector3(0, 1, 4), 1600, 900);
+        var ndc = new Vector2(car.X / 1600 * 2 - 1, 1 - car.Y / 900 * 2);
+        Assert.InRange(ndc.X, r.X, r.Z);
+        Assert.InRange(ndc.Y, r.Y, r.W);
+        Assert.True((r.Z - r.X) * (r.W - r.Y) < 0.5f * 4f, $"rect {r}");
+    }
+
+    [Fact]
+    public void ShadowPass_CoversTheScreen_WhenTheCasterBoxReachesBehindTheEye_AndIsNoneWithoutCasters()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.AddCamera(engine, new Vector3(0, 2, 0), new Vector3(0, 0, 10));
+        var car = TestScenes.Box(engine, "Car", new Vector3(0, 3, 1), new Vector3(2, 1, 4), Color.Red, shadow: true);
+        TestScenes.Box(engine, "Road", new Vector3(0, 0, 10), new Vector3(12, 0.5f, 40), TestScenes.Asphalt);
+        var queue = new RenderQueue();
+
+        queue.Build(engine, camera, 16f / 9f);
+        Assert.True(queue.HasShadowPass);
+        Assert.Equal(new Vector4(-1, -1, 1, 1), queue.ShadowRect);
+        Assert.Equal((0, 0, 1280, 720), RenderQueue.ScissorPixels(queue.ShadowRect, 1280, 720));
+
+        car.CastsShadow = false;
+        queue.Build(engine, camera, 16f / 9f);
+        Assert.False(queue.HasShadowPass);
+        Assert.Equal(0, queue.Shapes[(int)MeshShape.Box].Receivers.Count);
     }
 
     [Fact]
