@@ -75,6 +75,15 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         output.WriteLine($"Ground under the caster {shaded:0}, in the open {lit:0}");
         Assert.True(shaded < lit * 0.85, $"No shadow under the floating box: {shaded:0} vs {lit:0}.");
 
+        // The ground and the floating box are drawn again by the shadow pass each frame; in the frames
+        // after, they must keep their own colours (grey, white), not the instance data's.
+        foreach (var (name, at) in new[] { ("ground", open), ("ground in shadow", under), ("floating box", camera.WorldToScreenPoint(new Vector3(0, 3.25f, 6), png.Width, png.Height)) })
+        {
+            var c = png[(int)at.X, (int)at.Y];
+            var spread = Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
+            Assert.True(spread < 40, $"The {name} is tinted ({c.R}, {c.G}, {c.B}) instead of grey.");
+        }
+
         Assert.True(strip.Mesh.VertexCount > ushort.MaxValue);
         Assert.False(double.IsNaN(png.MeanX(c => c.R > 150 && c.G > 130 && c.B < 60)), "The strip of 80 000 vertices is missing.");
     }
