@@ -7,9 +7,8 @@ namespace Skyramp.Bench;
 /// "gameplay-replay": a level played by the autopilot in the 1280×720 window without the HUD, ten of
 /// its driving frames recorded from the renderer, then those frames drawn by a bare raylib program
 /// (<see cref="BareReplay"/>) with the game's shaders (lit pass and shadow pass) and with a plain lit
-/// program alone. Prints the game's CPU
-/// per frame against the bare replay's (goal 1.1×) and the lit shader against plain lighting on the
-/// very same frames (goal 1.3×).
+/// program alone. Prints the game's CPU per frame against the bare replay's (goal 1.1×) and the
+/// game's lighting against plain lighting on the very same frames (goal 1.3×).
 /// </summary>
 internal static class ReplayBench
 {
