@@ -85,16 +85,21 @@ internal static unsafe class BareReplay
                     SetShaderValue(shadow, At(shadow, "casterCount"), u.CasterCount, ShaderUniformDataType.Int);
                     SetShaderValueV(shadow, At(shadow, "casterPlacement"), f.CasterPlacement, ShaderUniformDataType.Vec4, u.CasterCount);
                     SetShaderValueV(shadow, At(shadow, "casterFootprint"), f.CasterFootprint, ShaderUniformDataType.Vec4, u.CasterCount);
-                    var (x, y, w, h) = RenderQueue.ScissorPixels(f.ShadowRect, 1280, 720);
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableScissorTest();
-                    Rlgl.Scissor(x, y, w, h);
                     Rlgl.DisableDepthMask();
                     BeginBlendMode(BlendMode.Multiplied);
-                    foreach (var b in f.Receivers)
+                    foreach (var rect in f.ShadowRects)
                     {
-                        var mesh = b.Mesh is null ? shapes[(int)b.Shape] : custom[b.Mesh];
-                        fixed (Matrix4x4* t = b.Transforms) DrawMeshInstanced(mesh, shadowMaterial, t, b.Transforms.Length);
+                        var (x, y, w, h) = RenderQueue.ScissorPixels(rect, 1280, 720);
+                        Rlgl.Scissor(x, y, w, h);
+                        foreach (var b in f.Receivers)
+                        {
+                            var mesh = b.Mesh is null ? shapes[(int)b.Shape] : custom[b.Mesh];
+                            fixed (Matrix4x4* t = b.Transforms) DrawMeshInstanced(mesh, shadowMaterial, t, b.Transforms.Length);
+                        }
+
+                        Rlgl.DrawRenderBatchActive();
                     }
 
                     EndBlendMode();

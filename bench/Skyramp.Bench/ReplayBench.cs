@@ -20,7 +20,8 @@ internal static class ReplayBench
         // --shots DIR: the first recorded frame of each level as the bare replay drew it, lit and plain.
         var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
         // --variants DIR: every *.frag there replayed on the same frames too (shader experiments), with
-        // the .vert of the same name when there is one, and the game's shadow pass.
+        // the .vert of the same name when there is one, and the game's shadow pass unless the name
+        // ends in "-noshadow".
         var variants = args.SkipWhile(a => a != "--variants").Skip(1).FirstOrDefault() is { } dir
             ? Directory.GetFiles(dir, "*.frag").Order(StringComparer.Ordinal).ToArray()
             : [];
@@ -44,8 +45,10 @@ internal static class ReplayBench
             var draws = frames.Average(f => f.Solid.Count + f.Transparent.Count);
             var instances = frames.Average(f => f.Solid.Sum(b => b.Transforms.Length) + f.Transparent.Count);
             var casters = frames.Average(f => f.Uniforms.CasterCount);
+            var shadowArea = frames.Average(f => f.ShadowRects.Sum(r => (r.Z - r.X) * (r.W - r.Y) / 4));
+            var receivers = frames.Average(f => f.Receivers.Sum(b => b.Transforms.Length));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"gameplay-replay: mode {mode} level {level}, MSAA {(msaaOn ? "on" : "off")}, {frames.Count} frames of {draws:F0} draws, {instances:F0} instances, {casters:F0} shadow casters: "
+                $"gameplay-replay: mode {mode} level {level}, MSAA {(msaaOn ? "on" : "off")}, {frames.Count} frames of {draws:F0} draws, {instances:F0} instances, {casters:F0} shadow casters over {receivers:F0} pieces in {shadowArea:P0} of the screen: "
                 + $"game {game.Value.Cpu:F2} ms CPU/frame, bare replay {bare:F2} = {game.Value.Cpu / bare:F2}x (goal 1.1x); "
                 + $"lit shader {bare:F2} vs plain lighting {plain:F2} ms = {bare / plain:F2}x (goal 1.3x)"));
             if (game.Value.Cpu / bare > 1.1 || bare / plain > 1.3) exit = 1;
@@ -53,7 +56,7 @@ internal static class ReplayBench
             {
                 var name = Path.GetFileNameWithoutExtension(file);
                 var vertex = Path.ChangeExtension(file, ".vert");
-                var shading = new ReplayShading(File.Exists(vertex) ? File.ReadAllText(vertex) : LitShaderSource.Vertex, File.ReadAllText(file), Shadows: true);
+                var shading = new ReplayShading(File.Exists(vertex) ? File.ReadAllText(vertex) : LitShaderSource.Vertex, File.ReadAllText(file), Shadows: !name.EndsWith("-noshadow", StringComparison.Ordinal));
                 var cpu = BareReplay.CpuPerFrame(frames, shading, msaaOn, ReplayFrames / 2, Shot(name));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  variant {name}: {cpu:F2} ms = {cpu / plain:F2}x plain"));
             }

@@ -13,6 +13,7 @@ internal sealed class InstanceBatch(MeshShape shape, MeshData? mesh)
     private Matrix4x4[] transforms = new Matrix4x4[16];
     private float[] keys = new float[16];
     private InstanceBatch? receivers;
+    private MeshClusters? clusters;
 
     public MeshShape Shape { get; } = shape;
 
@@ -26,6 +27,17 @@ internal sealed class InstanceBatch(MeshShape shape, MeshData? mesh)
 
     /// <summary>The instances the contact-shadow pass draws again; made on first use, cleared with this batch.</summary>
     public InstanceBatch Receivers => receivers ??= new InstanceBatch(Shape, Mesh);
+
+    /// <summary>The mesh's triangle runs' bounds for the shadow pass, made again when the mesh changed.</summary>
+    public MeshClusters Clusters
+    {
+        get
+        {
+            if (Mesh is null) return MeshClusters.ForShape();
+            if (clusters is null || clusters.Version != Mesh.Version) clusters = MeshClusters.Of(Mesh);
+            return clusters;
+        }
+    }
 
     public void Clear()
     {

@@ -28,10 +28,10 @@ internal sealed class RecordedFrame
 
     public List<RecordedBatch> Transparent { get; } = [];
 
-    /// <summary>The contact-shadow pass: the pieces drawn again and where on screen (see <see cref="RenderQueue.ShadowRect"/>).</summary>
+    /// <summary>The contact-shadow pass: the pieces drawn again, once per rectangle (see <see cref="RenderQueue.ShadowRects"/>).</summary>
     public List<RecordedBatch> Receivers { get; } = [];
 
-    public Vector4 ShadowRect;
+    public List<Vector4> ShadowRects { get; } = [];
 
     /// <summary>Particle quads: four corners each, with one colour a quad.</summary>
     public List<(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Raylib_cs.Color Color)> Particles { get; } = [];

@@ -171,23 +171,29 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawShadows(int width, int height)
     {
         if (!shadows || !queue.HasShadowPass) return;
-        var (x, y, w, h) = RenderQueue.ScissorPixels(queue.ShadowRect, width, height);
-        if (w <= 0 || h <= 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
         Rlgl.DisableDepthMask();
         BeginBlendMode(BlendMode.Multiplied);
-        for (var i = 0; i < queue.Shapes.Count; i++)
+        foreach (var rect in queue.ShadowRects)
         {
-            var receivers = queue.Shapes[i].Receivers;
-            if (receivers.Count > 0) DrawReceivers(shapeMeshes[i], receivers);
-        }
+            var (x, y, w, h) = RenderQueue.ScissorPixels(rect, width, height);
+            if (w <= 0 || h <= 0) continue;
+            Rlgl.Scissor(x, y, w, h);
+            for (var i = 0; i < queue.Shapes.Count; i++)
+            {
+                var receivers = queue.Shapes[i].Receivers;
+                if (receivers.Count > 0) DrawReceivers(shapeMeshes[i], receivers);
+            }
 
-        for (var i = 0; i < queue.Custom.Count; i++)
-        {
-            var receivers = queue.Custom[i].Receivers;
-            if (receivers.Count > 0) DrawReceivers(MeshFor(receivers.Mesh!), receivers);
+            for (var i = 0; i < queue.Custom.Count; i++)
+            {
+                var receivers = queue.Custom[i].Receivers;
+                if (receivers.Count > 0) DrawReceivers(MeshFor(receivers.Mesh!), receivers);
+            }
+
+            // Each rectangle's draws must reach the GPU before the scissor moves.
+            Rlgl.DrawRenderBatchActive();
         }
 
         EndBlendMode();
@@ -328,7 +334,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         foreach (ref readonly var item in queue.Transparent) record.Transparent.Add(new RecordedBatch(item.Shape, item.Mesh, [item.Transform]));
         if (!shadows || !queue.HasShadowPass) return;
-        record.ShadowRect = queue.ShadowRect;
+        record.ShadowRects.AddRange(queue.ShadowRects.ToArray());
         foreach (var batch in queue.Shapes.Concat(queue.Custom))
         {
             var receivers = batch.Receivers;

@@ -109,7 +109,7 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
-    public void ShadowPass_DrawsAgainOnlyThePiecesUnderACaster_WithinItsBoxOnScreen()
+    public void ShadowPass_DrawsAgainOnlyThePiecesUnderACaster_AroundTheSurfaceUnderIt()
     {
         using var engine = new GameEngine();
         var camera = TestScenes.AddCamera(engine, new Vector3(0, 8, -14), new Vector3(0, 0, 4));
@@ -130,33 +130,73 @@ public sealed class RenderQueueTests
         Assert.Contains(boxes.Receivers.Transforms[..2], m => m.M24 == road.Transform.Position.Y);
         Assert.DoesNotContain(boxes.Receivers.Transforms[..2], m => m.M24 == sign.Transform.Position.Y || m.M14 == far.Transform.Position.X);
 
-        // The rectangle holds the car's spot on screen and is far smaller than the screen.
-        var r = queue.ShadowRect;
-        var car = camera.WorldToScreenPoint(new Vector3(0, 1, 4), 1600, 900);
-        var ndc = new Vector2(car.X / 1600 * 2 - 1, 1 - car.Y / 900 * 2);
-        Assert.InRange(ndc.X, r.X, r.Z);
-        Assert.InRange(ndc.Y, r.Y, r.W);
-        Assert.True((r.Z - r.X) * (r.W - r.Y) < 0.5f * 4f, $"rect {r}");
+        // One rectangle: it holds the car's spot on the road and stops above the screen's bottom,
+        // where the box's depth below the road would have taken it.
+        var r = Assert.Single(queue.ShadowRects.ToArray());
+        var spot = Ndc(camera, new Vector3(0, 0.25f, 4));
+        Assert.InRange(spot.X, r.X, r.Z);
+        Assert.InRange(spot.Y, r.Y, r.W);
+        Assert.True(r.Y > -0.9f && (r.Z - r.X) * (r.W - r.Y) < 0.25f * 4f, $"rect {r}");
     }
 
     [Fact]
-    public void ShadowPass_CoversTheScreen_WhenTheCasterBoxReachesBehindTheEye_AndIsNoneWithoutCasters()
+    public void ShadowPass_ClipsAtTheEye_KeepsFarApartCastersApart_AndIsNoneWithoutCasters()
     {
         using var engine = new GameEngine();
-        var camera = TestScenes.AddCamera(engine, new Vector3(0, 2, 0), new Vector3(0, 0, 10));
-        var car = TestScenes.Box(engine, "Car", new Vector3(0, 3, 1), new Vector3(2, 1, 4), Color.Red, shadow: true);
-        TestScenes.Box(engine, "Road", new Vector3(0, 0, 10), new Vector3(12, 0.5f, 40), TestScenes.Asphalt);
+        var camera = TestScenes.AddCamera(engine, new Vector3(0, 4, 0), new Vector3(0, 0, 10));
+        var near = TestScenes.Box(engine, "Car beside the eye", new Vector3(0, 1.5f, 1), new Vector3(2, 1, 4), Color.Red, shadow: true);
+        TestScenes.Box(engine, "Car ahead", new Vector3(0, 1.5f, 60), new Vector3(2, 1, 4), Color.Red, shadow: true);
+        TestScenes.Box(engine, "Road", new Vector3(0, 0, 30), new Vector3(12, 0.5f, 80), TestScenes.Asphalt);
         var queue = new RenderQueue();
 
         queue.Build(engine, camera, 16f / 9f);
-        Assert.True(queue.HasShadowPass);
-        Assert.Equal(new Vector4(-1, -1, 1, 1), queue.ShadowRect);
-        Assert.Equal((0, 0, 1280, 720), RenderQueue.ScissorPixels(queue.ShadowRect, 1280, 720));
 
-        car.CastsShadow = false;
+        // The road under the first car runs behind the eye: its rectangle reaches the screen's
+        // bottom edge but is cut where the road leaves the view, not the whole screen; the car
+        // far ahead gets a small rectangle of its own.
+        Assert.True(queue.HasShadowPass);
+        var rects = queue.ShadowRects.ToArray().OrderBy(r => r.Y).ToArray();
+        Assert.Equal(2, rects.Length);
+        Assert.Equal(-1f, rects[0].Y);
+        Assert.True(rects[0].W < 0.5f, $"near rect {rects[0]}");
+        Assert.True((rects[1].Z - rects[1].X) * (rects[1].W - rects[1].Y) < 0.05f * 4f, $"far rect {rects[1]}");
+        var ahead = Ndc(camera, new Vector3(0, 0.25f, 60));
+        Assert.InRange(ahead.X, rects[1].X, rects[1].Z);
+        Assert.InRange(ahead.Y, rects[1].Y, rects[1].W);
+        Assert.Equal((0, 0, 1280, 720), RenderQueue.ScissorPixels(new Vector4(-1, -1, 1, 1), 1280, 720));
+
+        foreach (var r in engine.Objects.All.SelectMany(o => o.Components).OfType<MeshRenderer>()) r.CastsShadow = false;
         queue.Build(engine, camera, 16f / 9f);
         Assert.False(queue.HasShadowPass);
         Assert.Equal(0, queue.Shapes[(int)MeshShape.Box].Receivers.Count);
+        Assert.NotNull(near);
+    }
+
+    [Fact]
+    public void ShadowPass_OnALongMesh_TakesOnlyTheStretchUnderTheCaster()
+    {
+        using var engine = new GameEngine();
+        var camera = TestScenes.AddCamera(engine, new Vector3(0, 30, -40), new Vector3(0, 0, 0));
+        var road = TestScenes.CurvedRoad(new Vector3(0, 0, 0), 30f, -80f, 80f, 10f);
+        Custom(engine, road, Vector3.Zero);
+        var onRoad = Vector3.Transform(new Vector3(30f, 0f, 0f), Matrix4x4.Identity);
+        TestScenes.Box(engine, "Car", onRoad + new Vector3(0, 1.2f, 0), new Vector3(2, 1, 4), Color.Red, shadow: true);
+        var queue = new RenderQueue();
+
+        queue.Build(engine, camera, 16f / 9f);
+
+        var r = Assert.Single(queue.ShadowRects.ToArray());
+        var whole = Ndc(camera, new Vector3(0, 0, 30)) - Ndc(camera, new Vector3(0, 0, -30));
+        Assert.True(MathF.Abs(r.W - r.Y) < MathF.Abs(whole.Y) * 0.5f + 0.2f, $"rect {r} against the road's {whole}");
+        var spot = Ndc(camera, onRoad);
+        Assert.InRange(spot.X, r.X, r.Z);
+        Assert.InRange(spot.Y, r.Y, r.W);
+    }
+
+    private static Vector2 Ndc(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world, 1600, 900);
+        return new Vector2(p.X / 1600 * 2 - 1, 1 - p.Y / 900 * 2);
     }
 
     [Fact]
