@@ -173,24 +173,28 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
-    public void ShadowPass_OnALongMesh_TakesOnlyTheStretchUnderTheCaster()
+    public void ShadowPass_OnALongSlope_TakesOnlyTheStretchUnderTheCaster()
     {
+        // A road falling 0.5 m a metre for 100 m: its whole box reaches far below the car, the
+        // stretch under the car does not.
         using var engine = new GameEngine();
-        var camera = TestScenes.AddCamera(engine, new Vector3(0, 30, -40), new Vector3(0, 0, 0));
-        var road = TestScenes.CurvedRoad(new Vector3(0, 0, 0), 30f, -80f, 80f, 10f);
-        Custom(engine, road, Vector3.Zero);
-        var onRoad = Vector3.Transform(new Vector3(30f, 0f, 0f), Matrix4x4.Identity);
-        TestScenes.Box(engine, "Car", onRoad + new Vector3(0, 1.2f, 0), new Vector3(2, 1, 4), Color.Red, shadow: true);
+        var camera = TestScenes.AddCamera(engine, new Vector3(0, 40, -60), new Vector3(0, 0, 0));
+        var left = Enumerable.Range(0, 101).Select(i => new Vector3(-5, -0.5f * (i - 50), i - 50f)).ToArray();
+        var right = left.Select(p => p with { X = 5 }).ToArray();
+        var builder = new MeshBuilder();
+        builder.AddRibbon(left, right, Color.White);
+        Custom(engine, builder.Build(), Vector3.Zero);
+        TestScenes.Box(engine, "Car", new Vector3(0, 1.2f, 0), new Vector3(2, 1, 4), Color.Red, shadow: true);
         var queue = new RenderQueue();
 
         queue.Build(engine, camera, 16f / 9f);
 
         var r = Assert.Single(queue.ShadowRects.ToArray());
-        var whole = Ndc(camera, new Vector3(0, 0, 30)) - Ndc(camera, new Vector3(0, 0, -30));
-        Assert.True(MathF.Abs(r.W - r.Y) < MathF.Abs(whole.Y) * 0.5f + 0.2f, $"rect {r} against the road's {whole}");
-        var spot = Ndc(camera, onRoad);
+        var below = Ndc(camera, new Vector3(0, -12, 0)).Y;
+        var spot = Ndc(camera, Vector3.Zero);
         Assert.InRange(spot.X, r.X, r.Z);
         Assert.InRange(spot.Y, r.Y, r.W);
+        Assert.True(r.Y > below + 0.05f, $"rect {r} reaches 12 m straight below the car ({below})");
     }
 
     private static Vector2 Ndc(Camera camera, Vector3 world)
