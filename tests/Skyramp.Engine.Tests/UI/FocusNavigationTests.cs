@@ -128,4 +128,45 @@ public sealed class FocusNavigationTests
         Tap(s, Key.Enter);
         Assert.Equal(1, clicks());
     }
+
+    /// <summary>
+    /// Down held from the top of a column of 12 buttons at 60 frames a second: the press steps, the first
+    /// repeat comes on frame 24 (0.4 s), then one every 5 frames; the same for the d-pad and the stick, and
+    /// in a paused game (the repeat counts real time). Released, it stops.
+    /// </summary>
+    [Theory]
+    [InlineData("key", 1, 1)]
+    [InlineData("key", 24, 1)]
+    [InlineData("key", 25, 2)]
+    [InlineData("key", 30, 3)]
+    [InlineData("key", 60, 9)]
+    [InlineData("key", 120, 11)]
+    [InlineData("dpad", 30, 3)]
+    [InlineData("stick", 30, 3)]
+    [InlineData("paused", 30, 3)]
+    public void AHeldDirection_RepeatsAfterADelay_ThenTwelveTimesASecond(string how, int framesHeld, int steps)
+    {
+        using var s = new UiScene();
+        var column = Enumerable.Range(0, 12).Select(i => s.AddButton("Row" + i, 540, i * 60, h: 50).Button).ToList();
+        if (how == "paused") s.Engine.Time.TimeScale = 0f;
+        s.Host.Step();
+        s.Ui.Focus(column[0]);
+
+        void Hold(bool down)
+        {
+            switch (how)
+            {
+                case "dpad": s.Engine.Input.SetButton(GamepadButton.DPadDown, down); break;
+                case "stick": s.Engine.Input.SetAxis(GamepadAxis.LeftY, down ? 1f : 0f); break;
+                default: s.Engine.Input.SetScriptedKey(Key.Down, down); break;
+            }
+        }
+
+        Hold(true);
+        s.Host.RunFrames(framesHeld);
+        Hold(false);
+        s.Host.RunFrames(30);
+
+        Assert.Same(column[steps], s.Ui.Focused);
+    }
 }
