@@ -78,7 +78,7 @@ public sealed partial class UiSystem
             if (press && navigating && focused is Button button)
             {
                 FocusPressed = true;
-                Invoke(button, "Press", () => button.Press());
+                Press(button);
             }
 
             return;
@@ -86,7 +86,13 @@ public sealed partial class UiSystem
 
         if (refocusFramesLeft > 0) refocusFramesLeft--;
         GatherCandidates();
-        if (focusCandidates.Count == 0) return;
+        if (focusCandidates.Count == 0)
+        {
+            // Held for steering, say: a pause panel that opens meanwhile must not have its focus run off.
+            EndHold();
+            return;
+        }
+
         if (focused is null || step is null)
         {
             focused = NearestTo(new Vector2(engine.ScreenWidth, engine.ScreenHeight) * 0.5f);
@@ -98,7 +104,7 @@ public sealed partial class UiSystem
         if (focused is Slider slider && step.Value.X != 0f)
         {
             // A hidden ring shows first: the value moves only once the player sees what has the focus.
-            if (navigating) Invoke(slider, "OnValueChanged", () => slider.StepBy(MathF.Sign(step.Value.X)));
+            if (navigating) StepSlider(slider, MathF.Sign(step.Value.X));
             navigating = true;
             return;
         }
@@ -106,6 +112,11 @@ public sealed partial class UiSystem
         navigating = true;
         if (TryGetWindowRect(focused, out var from)) focused = Next(CentreOf(from), step.Value) ?? focused;
     }
+
+    // Their own methods: a lambda capturing Navigate's locals would allocate on every frame, acting or not.
+    private void Press(Button button) => Invoke(button, "Press", () => button.Press());
+
+    private void StepSlider(Slider slider, int steps) => Invoke(slider, "OnValueChanged", () => slider.StepBy(steps));
 
     private static bool IsInteractable(UiElement e) => e is Button { Interactable: true } or Slider { Interactable: true };
 

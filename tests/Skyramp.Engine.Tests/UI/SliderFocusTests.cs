@@ -21,17 +21,9 @@ public sealed class SliderFocusTests
         return (s, slider, changes);
     }
 
-    private static void Tap(UiScene s, Key key)
-    {
-        s.Engine.Input.SetScriptedKey(key, true);
-        s.Host.Step();
-        s.Engine.Input.SetScriptedKey(key, false);
-        s.Host.Step();
-    }
-
     private static void FocusSlider(UiScene s, Slider slider)
     {
-        Tap(s, Key.Down);
+        s.Tap(Key.Down);
         Assert.Same(slider, s.Ui.Focused);
     }
 
@@ -52,7 +44,7 @@ public sealed class SliderFocusTests
         using var _ = s;
         FocusSlider(s, slider);
 
-        foreach (var key in keys.Split(' ')) Tap(s, Enum.Parse<Key>(key));
+        foreach (var key in keys.Split(' ')) s.Tap(Enum.Parse<Key>(key));
 
         Assert.Equal(expected, changes.ToArray());
         Assert.Equal(expected[^1], slider.Value);
@@ -69,7 +61,7 @@ public sealed class SliderFocusTests
         using var _ = s;
         FocusSlider(s, slider);
 
-        foreach (var key in keys.Split(' ')) Tap(s, Enum.Parse<Key>(key));
+        foreach (var key in keys.Split(' ')) s.Tap(Enum.Parse<Key>(key));
 
         Assert.Equal(expected, s.Ui.Focused?.GameObject.Name);
         Assert.Empty(changes);
@@ -106,10 +98,7 @@ public sealed class SliderFocusTests
         using var _ = s;
         FocusSlider(s, slider);
 
-        s.Engine.Input.SetButton(GamepadButton.DPadRight, true);
-        s.Host.Step();
-        s.Engine.Input.SetButton(GamepadButton.DPadRight, false);
-        s.Host.Step();
+        s.Tap(GamepadButton.DPadRight);
         s.Engine.Input.SetAxis(GamepadAxis.LeftX, -0.9f);
         s.Host.RunFrames(3);
         s.Engine.Input.SetAxis(GamepadAxis.LeftX, 0f);
@@ -127,7 +116,7 @@ public sealed class SliderFocusTests
         using var b = dragged;
 
         FocusSlider(keyed, keySlider);
-        Tap(keyed, Key.Left);
+        keyed.Tap(Key.Left);
         Assert.True(dragged.Ui.Drag(dragSlider, -20, 0)); // a twentieth of its 400 pixels
 
         Assert.Equal([0.95f], keyChanges);
@@ -145,7 +134,7 @@ public sealed class SliderFocusTests
         // The pointer moved: the first arrow only shows the ring again.
         s.Ui.PointerMove(10, 10);
         s.Host.Step();
-        Tap(s, Key.Right);
+        s.Tap(Key.Right);
         Assert.True(s.Ui.FocusRingVisible);
         Assert.Empty(changes);
 
