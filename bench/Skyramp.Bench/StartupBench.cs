@@ -108,7 +108,8 @@ internal static class StartupBench
         var trace = Environment.GetEnvironmentVariable("SKYRAMP_STARTUP_TRACE") is not null;
         var since = Stopwatch.StartNew();
         void Mark(string what) { if (trace) Console.Error.WriteLine($"{since.Elapsed.TotalMilliseconds:F0} ms {what}"); }
-        var settings = new AppSettings { Seed = 1, DataFolder = data, Headless = mode == "headless", LogLevel = LogLevel.Error };
+        // The log level a player's run has: its first lines open the day's log file, as they do in the game.
+        var settings = new AppSettings { Seed = 1, DataFolder = data, Headless = mode == "headless" };
         // As the game starts: the window opens while the engine is composed.
         using var engine = Skyramp.App.Program.Launch(settings, [], out var host);
         using var window = host as IDisposable;
