@@ -26,6 +26,7 @@ internal sealed unsafe class SmoothFont
     private Texture2D atlas;
     private Font source;
     private PreparedAtlas? prepared;
+    private bool loadStarted;
 
     public bool IsLoaded => atlas.Id != 0;
 
@@ -44,7 +45,9 @@ internal sealed unsafe class SmoothFont
             var side = alpha is null ? 0 : (int)Math.Sqrt(alpha.Length);
             if (alpha is null || side * side != alpha.Length) return;
             var rgba = MipChain(alpha, side, side, out var levels);
-            Volatile.Write(ref prepared, new PreparedAtlas(rgba, side, levels));
+            Interlocked.Exchange(ref prepared, new PreparedAtlas(rgba, side, levels));
+            // Too late: Load made its own, so nothing holds on to this one.
+            if (Volatile.Read(ref loadStarted)) Interlocked.Exchange(ref prepared, null);
         });
     }
 
@@ -59,6 +62,7 @@ internal sealed unsafe class SmoothFont
         if (source.Texture.Id == 0) return false;
         int aw = source.Texture.Width * Upscale, ah = source.Texture.Height * Upscale;
         // Not finished yet: read here rather than wait for it.
+        Volatile.Write(ref loadStarted, true);
         var ahead = Interlocked.Exchange(ref prepared, null);
         byte[] rgba;
         int levels;
