@@ -12,12 +12,16 @@ namespace Skyramp.Bench;
 /// <summary>
 /// A bare raylib program that draws frames recorded from the game's renderer: the same sky bands,
 /// shader, meshes, instance transforms, uniforms and particle quads, with nothing of the engine in
-/// between. Process CPU per frame (the software rasteriser's threads included) over
-/// <paramref name="frameCount"/> frames, the recorded ones in turn.
+/// between. Process CPU per frame (the software rasteriser's threads included) of each shading over
+/// <paramref name="frameCount"/> frames, the recorded ones in turn: all shadings in one window, in
+/// blocks of <see cref="Block"/> frames taken in turn (the order reversed every round), so a change
+/// in the machine's load falls on every shading alike.
 /// </summary>
 internal static unsafe class BareReplay
 {
-    public static double CpuPerFrame(IReadOnlyList<RecordedFrame> frames, ReplayShading shading, bool msaa, int frameCount, string? screenshot = null)
+    private const int Block = 30;
+
+    public static double[] CpuPerFrame(IReadOnlyList<RecordedFrame> frames, IReadOnlyList<ReplayShading> shadings, bool msaa, int frameCount, Func<int, string?>? screenshot = null)
     {
         // The virtual X server resets when its last window closed; opening at once can find it gone.
         Thread.Sleep(1000);
@@ -27,16 +31,17 @@ internal static unsafe class BareReplay
         if (!IsWindowReady()) throw new InvalidOperationException("The bare replay could not open a window.");
         try
         {
-            var shader = LoadShaderFromMemory(shading.Vertex, shading.Fragment);
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
-            var material = LoadMaterialDefault();
-            material.Shader = shader;
-            var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
-            shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shadow, "instanceTransform");
-            var shadowMaterial = LoadMaterialDefault();
-            shadowMaterial.Shader = shadow;
+            Material Load(string vertex, string fragment)
+            {
+                var program = LoadShaderFromMemory(vertex, fragment);
+                program.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(program, "instanceTransform");
+                var m = LoadMaterialDefault();
+                m.Shader = program;
+                return m;
+            }
+
+            var programs = shadings.Select(sh => (Lit: Load(sh.Vertex, sh.Fragment), Shadow: Load(LitShaderSource.ShadowVertex, sh.ShadowFragment), sh.Shadows)).ToArray();
             var loc = new Dictionary<(uint, string), int>();
-            int L(string name) => At(shader, name);
             int At(Shader s, string name)
             {
                 if (!loc.TryGetValue((s.Id, name), out var l)) loc[(s.Id, name)] = l = GetShaderLocation(s, name);
@@ -54,8 +59,13 @@ internal static unsafe class BareReplay
             var dot = LoadTextureFromImage(image);
             UnloadImage(image);
 
-            void Draw(RecordedFrame f, string? shot = null)
+            void Draw(RecordedFrame f, (Material Lit, Material Shadow, bool Shadows) program, string? shot = null)
             {
+                var material = program.Lit;
+                var shader = material.Shader;
+                var shadowMaterial = program.Shadow;
+                var shadow = shadowMaterial.Shader;
+                int L(string name) => At(shader, name);
                 BeginDrawing();
                 ClearBackground(f.Clear);
                 foreach (var (y, h, top, bottom) in f.Sky)
@@ -76,15 +86,13 @@ internal static unsafe class BareReplay
                 SetShaderValue(shader, L("fogColor"), u.FogColor, ShaderUniformDataType.Vec3);
                 SetShaderValue(shader, L("fogRange"), u.FogRange, ShaderUniformDataType.Vec2);
                 SetShaderValue(shader, L("cameraPosition"), u.CameraPosition, ShaderUniformDataType.Vec3);
-                foreach (var b in f.Solid) DrawBatch(b);
-                if (shading.Shadows && f.Receivers.Count > 0)
+                foreach (var b in f.Solid) DrawBatch(b, material);
+                if (program.Shadows && f.Receivers.Count > 0)
                 {
-                    SetShaderValue(shadow, At(shadow, "fogRange"), u.FogRange, ShaderUniformDataType.Vec2);
-                    SetShaderValue(shadow, At(shadow, "cameraPosition"), u.CameraPosition, ShaderUniformDataType.Vec3);
-                    SetShaderValue(shadow, At(shadow, "shadowStrength"), u.ShadowStrength, ShaderUniformDataType.Float);
                     SetShaderValue(shadow, At(shadow, "casterCount"), u.CasterCount, ShaderUniformDataType.Int);
                     SetShaderValueV(shadow, At(shadow, "casterPlacement"), f.CasterPlacement, ShaderUniformDataType.Vec4, u.CasterCount);
                     SetShaderValueV(shadow, At(shadow, "casterFootprint"), f.CasterFootprint, ShaderUniformDataType.Vec4, u.CasterCount);
+                    SetShaderValueV(shadow, At(shadow, "casterDarkness"), f.CasterDarkness, ShaderUniformDataType.Float, u.CasterCount);
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableScissorTest();
                     Rlgl.DisableDepthMask();
@@ -110,7 +118,7 @@ internal static unsafe class BareReplay
                 {
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.DisableDepthMask();
-                    foreach (var b in f.Transparent) DrawBatch(b);
+                    foreach (var b in f.Transparent) DrawBatch(b, material);
                     Rlgl.EnableDepthMask();
                 }
 
@@ -150,32 +158,57 @@ internal static unsafe class BareReplay
                 EndDrawing();
             }
 
-            void DrawBatch(RecordedBatch b)
+            void DrawBatch(RecordedBatch b, Material material)
             {
+                var shader = material.Shader;
                 var data = b.Mesh;
                 var range = data is null ? new Vector2(-0.5f, 0.5f) : new Vector2(data.BoundsMin.Y, data.BoundsMax.Y);
                 var span = data is null ? Vector2.One : new Vector2(data.BoundsMax.X - data.BoundsMin.X, data.BoundsMax.Z - data.BoundsMin.Z);
-                SetShaderValue(shader, L("heightRange"), range, ShaderUniformDataType.Vec2);
-                SetShaderValue(shader, L("meshSpan"), span, ShaderUniformDataType.Vec2);
+                SetShaderValue(shader, At(shader, "heightRange"), range, ShaderUniformDataType.Vec2);
+                SetShaderValue(shader, At(shader, "meshSpan"), span, ShaderUniformDataType.Vec2);
                 var mesh = data is null ? shapes[(int)b.Shape] : custom[data];
                 fixed (Matrix4x4* t = b.Transforms) DrawMeshInstanced(mesh, material, t, b.Transforms.Length);
             }
 
-            // Warm-up: every frame once (first use compiles the shader's variants, fills caches).
-            foreach (var f in frames) Draw(f);
+            // Warm-up: every frame once with each (first use compiles the shaders' variants, fills caches).
+            foreach (var program in programs)
+            {
+                foreach (var f in frames) Draw(f, program);
+            }
+
             var process = Process.GetCurrentProcess();
-            process.Refresh();
-            var start = process.TotalProcessorTime;
-            for (var i = 0; i < frameCount; i++) Draw(frames[i % frames.Count]);
-            process.Refresh();
-            var cpu = (process.TotalProcessorTime - start).TotalMilliseconds / frameCount;
-            if (screenshot is not null) Draw(frames[0], screenshot);
+            var cpu = new double[programs.Length];
+            var drawn = 0;
+            for (var round = 0; drawn < frameCount; round++)
+            {
+                for (var k = 0; k < programs.Length; k++)
+                {
+                    var p = round % 2 == 0 ? k : programs.Length - 1 - k;
+                    process.Refresh();
+                    var start = process.TotalProcessorTime;
+                    for (var i = 0; i < Block; i++) Draw(frames[(drawn + i) % frames.Count], programs[p]);
+                    process.Refresh();
+                    cpu[p] += (process.TotalProcessorTime - start).TotalMilliseconds;
+                }
+
+                drawn += Block;
+            }
+
+            for (var p = 0; p < programs.Length; p++)
+            {
+                cpu[p] /= drawn;
+                if (screenshot?.Invoke(p) is { } shot) Draw(frames[0], programs[p], shot);
+            }
 
             foreach (var m in shapes) UnloadMesh(m);
             foreach (var m in custom.Values) UnloadMesh(m);
             UnloadTexture(dot);
-            UnloadMaterial(material);
-            UnloadMaterial(shadowMaterial);
+            foreach (var (lit, shadow, _) in programs)
+            {
+                UnloadMaterial(lit);
+                UnloadMaterial(shadow);
+            }
+
             return cpu;
         }
         finally

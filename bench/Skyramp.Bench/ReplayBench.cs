@@ -20,8 +20,8 @@ internal static class ReplayBench
         // --shots DIR: the first recorded frame of each level as the bare replay drew it, lit and plain.
         var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
         // --variants DIR: every *.frag there replayed on the same frames too (shader experiments), with
-        // the .vert of the same name when there is one, and the game's shadow pass unless the name
-        // ends in "-noshadow".
+        // the .vert of the same name when there is one, and the game's shadow pass (its fragment
+        // shader from the .shadow of the same name, if any) unless the name ends in "-noshadow".
         var variants = args.SkipWhile(a => a != "--variants").Skip(1).FirstOrDefault() is { } dir
             ? Directory.GetFiles(dir, "*.frag").Order(StringComparer.Ordinal).ToArray()
             : [];
@@ -40,8 +40,21 @@ internal static class ReplayBench
 
             var msaaOn = game.Value.Msaa;
             string? Shot(string kind) => shots is null ? null : Path.GetFullPath(Path.Combine(shots, $"replay-{mode}-{level}-{kind}.png"));
-            var bare = BareReplay.CpuPerFrame(frames, ReplayShading.Game, msaaOn, ReplayFrames, Shot("lit"));
-            var plain = BareReplay.CpuPerFrame(frames, ReplayShading.Plain, msaaOn, ReplayFrames, Shot("plain"));
+            var shadings = new List<(string Name, ReplayShading Shading)> { ("lit", ReplayShading.Game), ("plain", ReplayShading.Plain) };
+            foreach (var file in variants)
+            {
+                var name = Path.GetFileNameWithoutExtension(file);
+                var vertex = Path.ChangeExtension(file, ".vert");
+                var shadow = Path.ChangeExtension(file, ".shadow");
+                shadings.Add((name, new ReplayShading(File.Exists(vertex) ? File.ReadAllText(vertex) : LitShaderSource.Vertex, File.ReadAllText(file), Shadows: !name.EndsWith("-noshadow", StringComparison.Ordinal))
+                {
+                    ShadowFragment = File.Exists(shadow) ? File.ReadAllText(shadow) : LitShaderSource.ShadowFragment,
+                }));
+            }
+
+            var cpu = BareReplay.CpuPerFrame(frames, shadings.Select(x => x.Shading).ToArray(), msaaOn, ReplayFrames, i => Shot(shadings[i].Name));
+            var bare = cpu[0];
+            var plain = cpu[1];
             var draws = frames.Average(f => f.Solid.Count + f.Transparent.Count);
             var instances = frames.Average(f => f.Solid.Sum(b => b.Transforms.Length) + f.Transparent.Count);
             var casters = frames.Average(f => f.Uniforms.CasterCount);
@@ -52,13 +65,9 @@ internal static class ReplayBench
                 + $"game {game.Value.Cpu:F2} ms CPU/frame, bare replay {bare:F2} = {game.Value.Cpu / bare:F2}x (goal 1.1x); "
                 + $"lit shader {bare:F2} vs plain lighting {plain:F2} ms = {bare / plain:F2}x (goal 1.3x)"));
             if (game.Value.Cpu / bare > 1.1 || bare / plain > 1.3) exit = 1;
-            foreach (var file in variants)
+            for (var i = 2; i < shadings.Count; i++)
             {
-                var name = Path.GetFileNameWithoutExtension(file);
-                var vertex = Path.ChangeExtension(file, ".vert");
-                var shading = new ReplayShading(File.Exists(vertex) ? File.ReadAllText(vertex) : LitShaderSource.Vertex, File.ReadAllText(file), Shadows: !name.EndsWith("-noshadow", StringComparison.Ordinal));
-                var cpu = BareReplay.CpuPerFrame(frames, shading, msaaOn, ReplayFrames / 2, Shot(name));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  variant {name}: {cpu:F2} ms = {cpu / plain:F2}x plain"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  variant {shadings[i].Name}: {cpu[i]:F2} ms = {cpu[i] / plain:F2}x plain"));
             }
         }
 

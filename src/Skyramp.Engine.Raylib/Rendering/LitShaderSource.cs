@@ -160,12 +160,12 @@ internal static class LitShaderSource
     public const string ShadowFragment = """
         #version 330
         in vec3 fragWorld;
-        uniform vec3 cameraPosition;
-        uniform vec2 fogRange;
-        uniform float shadowStrength;
         uniform int casterCount;
         uniform vec4 casterPlacement[16];
         uniform vec4 casterFootprint[16];
+        // Per caster: the shadow strength, its sunlit share and the fog at the caster's distance,
+        // worked out once a frame.
+        uniform float casterDarkness[16];
         out vec4 finalColor;
 
         float contactShadow(vec3 p)
@@ -187,18 +187,14 @@ internal static class LitShaderSource
                 float r = b.z < 0.0 ? sqrt(u * u + v * v) : sqrt(sqrt(u * u * u * u + v * v * v * v));
                 float fade = 1.0 - gap / a.w;
                 float s = (1.0 - smoothstep(0.75, 1.45, r)) * fade * fade * smoothstep(0.0, 0.03, gap);
-                occlusion = max(occlusion, s);
+                occlusion = max(occlusion, s * casterDarkness[i]);
             }
             return occlusion;
         }
 
         void main()
         {
-            float occlusion = contactShadow(fragWorld) * shadowStrength;
-            float t = clamp((length(cameraPosition - fragWorld) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            // The sun's share of a lit upward face is about three quarters of its light; the fog
-            // covers a far shadow as it covers the face.
-            float keep = 1.0 - 0.75 * occlusion * (1.0 - t * (2.0 - t));
+            float keep = 1.0 - contactShadow(fragWorld);
             finalColor = vec4(keep, keep, keep, 1.0);
         }
         """;

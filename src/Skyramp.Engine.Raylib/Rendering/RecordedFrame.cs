@@ -22,6 +22,7 @@ internal sealed class RecordedFrame
     public LitFrameUniforms Uniforms;
     public Vector4[] CasterPlacement = [];
     public Vector4[] CasterFootprint = [];
+    public float[] CasterDarkness = [];
 
     /// <summary>Solid batches in draw order, then see-through items one instance each.</summary>
     public List<RecordedBatch> Solid { get; } = [];

@@ -54,8 +54,8 @@ internal sealed partial class RenderQueue
         {
             var c = casters[i];
             var reach = Reach(c, c.Placement.W);
-            casterBoxMin[i] = new Vector3(c.Placement.X - reach, c.Placement.Y - c.Placement.W, c.Placement.Z - reach);
-            casterBoxMax[i] = new Vector3(c.Placement.X + reach, c.Placement.Y, c.Placement.Z + reach);
+            casterBoxMin[i] = new Vector3(c.Placement.X - reach.X, c.Placement.Y - c.Placement.W, c.Placement.Z - reach.Y);
+            casterBoxMax[i] = new Vector3(c.Placement.X + reach.X, c.Placement.Y, c.Placement.Z + reach.Y);
             regionMin[i] = new Vector3(float.MaxValue);
             regionMax[i] = new Vector3(float.MinValue);
         }
@@ -75,16 +75,27 @@ internal sealed partial class RenderQueue
             // The footprint spreads only as far as the deepest surface found under it.
             var c = casters[i];
             var reach = Reach(c, Math.Clamp(c.Placement.Y - regionMin[i].Y, 0f, c.Placement.W));
-            var min = Vector3.Max(regionMin[i], new Vector3(c.Placement.X - reach, float.MinValue, c.Placement.Z - reach));
-            var max = Vector3.Min(regionMax[i], new Vector3(c.Placement.X + reach, float.MaxValue, c.Placement.Z + reach));
+            var min = Vector3.Max(regionMin[i], new Vector3(c.Placement.X - reach.X, float.MinValue, c.Placement.Z - reach.Y));
+            var max = Vector3.Min(regionMax[i], new Vector3(c.Placement.X + reach.X, float.MaxValue, c.Placement.Z + reach.Y));
             if (min.X > max.X || min.Z > max.Z) continue;
             AddShadowRect(ScreenRect(min, max));
         }
     }
 
-    /// <summary>Half-width of a caster's shadow at <paramref name="gap"/> below it, along either axis.</summary>
-    private static float Reach(in ShadowCaster c, float gap) =>
-        1.45f * (1f + gap * 0.08f) * MathF.Sqrt(c.Footprint.Z * c.Footprint.Z + c.Footprint.W * c.Footprint.W);
+    /// <summary>
+    /// Half-widths along world X and Z of a caster's shadow at <paramref name="gap"/> below it. The
+    /// shader's falloff ends at 1.45 half-widths along the footprint's axis and across it, a turned
+    /// rectangle; this is the box around that rectangle.
+    /// </summary>
+    private static Vector2 Reach(in ShadowCaster c, float gap)
+    {
+        var spread = 1.45f * (1f + gap * 0.08f);
+        var along = MathF.Abs(c.Footprint.Z) * spread;
+        var across = c.Footprint.W * spread;
+        var ax = MathF.Abs(c.Footprint.X);
+        var az = MathF.Abs(c.Footprint.Y);
+        return new Vector2(ax * along + az * across, az * along + ax * across);
+    }
 
     private bool TouchesACaster(Vector4 sphere, int count)
     {

@@ -26,6 +26,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Dictionary<MeshData, GpuMesh> customMeshes = [];
     private readonly Vector4[] casterPlacement = new Vector4[RenderQueue.MaxCasters];
     private readonly Vector4[] casterFootprint = new Vector4[RenderQueue.MaxCasters];
+    private readonly float[] casterDarkness = new float[RenderQueue.MaxCasters];
     private Material material;
     private Shader shader;
     private ShaderLocations locs;
@@ -291,6 +292,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             casterPlacement[i] = casters[i].Placement;
             casterFootprint[i] = casters[i].Footprint;
+            casterDarkness[i] = ShadowCaster.Darkness(casters[i], uniforms.CameraPosition, uniforms.FogRange, uniforms.ShadowStrength);
         }
 
         ref readonly var u = ref uniforms;
@@ -303,12 +305,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetShaderValue(shader, locs.CameraPosition, u.CameraPosition, ShaderUniformDataType.Vec3);
         if (!shadows || !queue.HasShadowPass) return;
         var s2 = shadowMaterial.Shader;
-        SetShaderValue(s2, shadowLocs.FogRange, u.FogRange, ShaderUniformDataType.Vec2);
-        SetShaderValue(s2, shadowLocs.CameraPosition, u.CameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(s2, shadowLocs.ShadowStrength, u.ShadowStrength, ShaderUniformDataType.Float);
         SetShaderValue(s2, shadowLocs.CasterCount, u.CasterCount, ShaderUniformDataType.Int);
         SetShaderValueV(s2, shadowLocs.CasterPlacement, casterPlacement, ShaderUniformDataType.Vec4, casters.Length);
         SetShaderValueV(s2, shadowLocs.CasterFootprint, casterFootprint, ShaderUniformDataType.Vec4, casters.Length);
+        SetShaderValueV(s2, shadowLocs.CasterDarkness, casterDarkness, ShaderUniformDataType.Float, casters.Length);
     }
 
     /// <summary>Copies this frame's view, uniforms and draw lists into <paramref name="record"/>.</summary>
@@ -320,6 +320,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         record.Uniforms = uniforms;
         record.CasterPlacement = casterPlacement[..uniforms.CasterCount];
         record.CasterFootprint = casterFootprint[..uniforms.CasterCount];
+        record.CasterDarkness = casterDarkness[..uniforms.CasterCount];
         for (var i = 0; i < queue.Shapes.Count; i++)
         {
             var batch = queue.Shapes[i];

@@ -11,10 +11,10 @@ internal readonly record struct ShaderLocations(
     int FogColor,
     int FogRange,
     int CameraPosition,
-    int ShadowStrength,
     int CasterCount,
     int CasterPlacement,
     int CasterFootprint,
+    int CasterDarkness,
     int HeightRange,
     int MeshSpan)
 {
@@ -26,10 +26,10 @@ internal readonly record struct ShaderLocations(
         Raylib_cs.Raylib.GetShaderLocation(shader, "fogColor"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "fogRange"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "cameraPosition"),
-        Raylib_cs.Raylib.GetShaderLocation(shader, "shadowStrength"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterCount"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterPlacement"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterFootprint"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "casterDarkness"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "heightRange"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "meshSpan"));
 }

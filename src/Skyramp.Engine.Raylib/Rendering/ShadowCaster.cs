@@ -10,6 +10,23 @@ namespace Skyramp.Engine.Raylib.Rendering;
 /// </summary>
 internal struct ShadowCaster
 {
+    /// <summary>
+    /// About three quarters of a lit upward face's light is the sun's: the share a full shadow
+    /// takes away, since the pass multiplies the lit colour instead of lighting it again.
+    /// </summary>
+    public const float SunShare = 0.75f;
+
     public Vector4 Placement;
     public Vector4 Footprint;
+
+    /// <summary>
+    /// How much of the light a full shadow of <paramref name="c"/> takes: the sun's share at the
+    /// shadow strength, less what the fog hides at the caster's distance (the lit shader's curve).
+    /// </summary>
+    public static float Darkness(in ShadowCaster c, Vector3 camera, Vector2 fogRange, float strength)
+    {
+        var distance = Vector3.Distance(camera, new Vector3(c.Placement.X, c.Placement.Y, c.Placement.Z));
+        var t = Math.Clamp((distance - fogRange.X) / MathF.Max(fogRange.Y - fogRange.X, 1e-3f), 0f, 1f);
+        return SunShare * strength * (1f - t * (2f - t));
+    }
 }
