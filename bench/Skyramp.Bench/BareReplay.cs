@@ -91,8 +91,8 @@ internal static unsafe class BareReplay
                 {
                     SetShaderValue(shadow, At(shadow, "casterCount"), u.CasterCount, ShaderUniformDataType.Int);
                     SetShaderValueV(shadow, At(shadow, "casterPlacement"), f.CasterPlacement, ShaderUniformDataType.Vec4, u.CasterCount);
-                    SetShaderValueV(shadow, At(shadow, "casterFootprint"), f.CasterFootprint, ShaderUniformDataType.Vec4, u.CasterCount);
-                    SetShaderValueV(shadow, At(shadow, "casterDarkness"), f.CasterDarkness, ShaderUniformDataType.Float, u.CasterCount);
+                    SetShaderValueV(shadow, At(shadow, "casterAxes"), f.CasterAxes, ShaderUniformDataType.Vec4, u.CasterCount);
+                    SetShaderValueV(shadow, At(shadow, "casterLook"), f.CasterLook, ShaderUniformDataType.Vec2, u.CasterCount);
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableScissorTest();
                     Rlgl.DisableDepthMask();

@@ -161,33 +161,35 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragWorld;
         uniform int casterCount;
+        // Per caster (see ShadowCaster): footprint centre X, the height below which surfaces darken,
+        // centre Z, 1 / fade range; the footprint's axis and cross axis over their half-widths; whether
+        // it is round, and the darkness of a full shadow there (strength, sun share, fog).
         uniform vec4 casterPlacement[16];
-        uniform vec4 casterFootprint[16];
-        // Per caster: the shadow strength, its sunlit share and the fog at the caster's distance,
-        // worked out once a frame.
-        uniform float casterDarkness[16];
+        uniform vec4 casterAxes[16];
+        uniform vec2 casterLook[16];
         out vec4 finalColor;
 
+        // No branch and no root but the one the square footprint's rounded corners need: a
+        // software rasteriser runs every line for every pixel anyway. The falloff runs over the
+        // squared distance, from 0.75 to 1.45 half-widths.
         float contactShadow(vec3 p)
         {
             float occlusion = 0.0;
             for (int i = 0; i < casterCount; i++)
             {
                 vec4 a = casterPlacement[i];
+                vec4 b = casterAxes[i];
+                vec2 c = casterLook[i];
                 float gap = a.y - p.y;
-                if (gap < 0.0 || gap > a.w) continue;
-                vec4 b = casterFootprint[i];
-                vec2 d = p.xz - a.xz;
-                float spread = 1.0 + gap * 0.08;
-                float rx = abs(b.z) * spread;
-                float rz = b.w * spread;
-                if (dot(d, d) > 2.1 * (rx * rx + rz * rz)) continue;
-                float u = dot(d, b.xy) / rx;
-                float v = dot(d, vec2(-b.y, b.x)) / rz;
-                float r = b.z < 0.0 ? sqrt(u * u + v * v) : sqrt(sqrt(u * u * u * u + v * v * v * v));
-                float fade = 1.0 - gap / a.w;
-                float s = (1.0 - smoothstep(0.75, 1.45, r)) * fade * fade * smoothstep(0.0, 0.03, gap);
-                occlusion = max(occlusion, s * casterDarkness[i]);
+                vec2 d = (p.xz - a.xz) / (1.0 + max(gap, 0.0) * 0.08);
+                float u = dot(d, b.xy);
+                float v = dot(d, b.zw);
+                float u2 = u * u;
+                float v2 = v * v;
+                float r2 = mix(sqrt(u2 * u2 + v2 * v2), u2 + v2, c.x);
+                float fade = clamp(1.0 - gap * a.w, 0.0, 1.0);
+                float s = (1.0 - smoothstep(0.5625, 2.1025, r2)) * fade * fade * smoothstep(0.0, 0.03, gap);
+                occlusion = max(occlusion, s * c.y);
             }
             return occlusion;
         }

@@ -21,8 +21,8 @@ internal sealed class RecordedFrame
     public float Far;
     public LitFrameUniforms Uniforms;
     public Vector4[] CasterPlacement = [];
-    public Vector4[] CasterFootprint = [];
-    public float[] CasterDarkness = [];
+    public Vector4[] CasterAxes = [];
+    public Vector2[] CasterLook = [];
 
     /// <summary>Solid batches in draw order, then see-through items one instance each.</summary>
     public List<RecordedBatch> Solid { get; } = [];

@@ -25,8 +25,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Mesh[] shapeMeshes = new Mesh[4];
     private readonly Dictionary<MeshData, GpuMesh> customMeshes = [];
     private readonly Vector4[] casterPlacement = new Vector4[RenderQueue.MaxCasters];
-    private readonly Vector4[] casterFootprint = new Vector4[RenderQueue.MaxCasters];
-    private readonly float[] casterDarkness = new float[RenderQueue.MaxCasters];
+    private readonly Vector4[] casterAxes = new Vector4[RenderQueue.MaxCasters];
+    private readonly Vector2[] casterLook = new Vector2[RenderQueue.MaxCasters];
     private Material material;
     private Shader shader;
     private ShaderLocations locs;
@@ -290,9 +290,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         for (var i = 0; i < casters.Length; i++)
         {
-            casterPlacement[i] = casters[i].Placement;
-            casterFootprint[i] = casters[i].Footprint;
-            casterDarkness[i] = ShadowCaster.Darkness(casters[i], uniforms.CameraPosition, uniforms.FogRange, uniforms.ShadowStrength);
+            casterPlacement[i] = casters[i].ShaderPlacement;
+            casterAxes[i] = casters[i].ShaderAxes;
+            casterLook[i] = new Vector2(casters[i].IsRound ? 1f : 0f, ShadowCaster.Darkness(casters[i], uniforms.CameraPosition, uniforms.FogRange, uniforms.ShadowStrength));
         }
 
         ref readonly var u = ref uniforms;
@@ -307,8 +307,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var s2 = shadowMaterial.Shader;
         SetShaderValue(s2, shadowLocs.CasterCount, u.CasterCount, ShaderUniformDataType.Int);
         SetShaderValueV(s2, shadowLocs.CasterPlacement, casterPlacement, ShaderUniformDataType.Vec4, casters.Length);
-        SetShaderValueV(s2, shadowLocs.CasterFootprint, casterFootprint, ShaderUniformDataType.Vec4, casters.Length);
-        SetShaderValueV(s2, shadowLocs.CasterDarkness, casterDarkness, ShaderUniformDataType.Float, casters.Length);
+        SetShaderValueV(s2, shadowLocs.CasterAxes, casterAxes, ShaderUniformDataType.Vec4, casters.Length);
+        SetShaderValueV(s2, shadowLocs.CasterLook, casterLook, ShaderUniformDataType.Vec2, casters.Length);
     }
 
     /// <summary>Copies this frame's view, uniforms and draw lists into <paramref name="record"/>.</summary>
@@ -319,8 +319,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         record.Far = MathF.Max(camera.Far, camera.Near + 1f);
         record.Uniforms = uniforms;
         record.CasterPlacement = casterPlacement[..uniforms.CasterCount];
-        record.CasterFootprint = casterFootprint[..uniforms.CasterCount];
-        record.CasterDarkness = casterDarkness[..uniforms.CasterCount];
+        record.CasterAxes = casterAxes[..uniforms.CasterCount];
+        record.CasterLook = casterLook[..uniforms.CasterCount];
         for (var i = 0; i < queue.Shapes.Count; i++)
         {
             var batch = queue.Shapes[i];

@@ -13,8 +13,8 @@ internal readonly record struct ShaderLocations(
     int CameraPosition,
     int CasterCount,
     int CasterPlacement,
-    int CasterFootprint,
-    int CasterDarkness,
+    int CasterAxes,
+    int CasterLook,
     int HeightRange,
     int MeshSpan)
 {
@@ -28,8 +28,8 @@ internal readonly record struct ShaderLocations(
         Raylib_cs.Raylib.GetShaderLocation(shader, "cameraPosition"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterCount"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "casterPlacement"),
-        Raylib_cs.Raylib.GetShaderLocation(shader, "casterFootprint"),
-        Raylib_cs.Raylib.GetShaderLocation(shader, "casterDarkness"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "casterAxes"),
+        Raylib_cs.Raylib.GetShaderLocation(shader, "casterLook"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "heightRange"),
         Raylib_cs.Raylib.GetShaderLocation(shader, "meshSpan"));
 }

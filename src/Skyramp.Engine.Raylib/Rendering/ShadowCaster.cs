@@ -19,6 +19,22 @@ internal struct ShadowCaster
     public Vector4 Placement;
     public Vector4 Footprint;
 
+    /// <summary>The shadow shader's placement: as <see cref="Placement"/>, with 1 / the fade range last.</summary>
+    public readonly Vector4 ShaderPlacement => new(Placement.X, Placement.Y, Placement.Z, 1f / MathF.Max(Placement.W, 1e-3f));
+
+    /// <summary>The shadow shader's axes: the footprint's axis over the half-width along it, the cross axis over the one across.</summary>
+    public readonly Vector4 ShaderAxes
+    {
+        get
+        {
+            var along = 1f / MathF.Max(MathF.Abs(Footprint.Z), 1e-3f);
+            var across = 1f / MathF.Max(Footprint.W, 1e-3f);
+            return new Vector4(Footprint.X * along, Footprint.Y * along, -Footprint.Y * across, Footprint.X * across);
+        }
+    }
+
+    public readonly bool IsRound => Footprint.Z < 0f;
+
     /// <summary>
     /// How much of the light a full shadow of <paramref name="c"/> takes: the sun's share at the
     /// shadow strength, less what the fog hides at the caster's distance (the lit shader's curve).
