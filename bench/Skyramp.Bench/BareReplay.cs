@@ -40,7 +40,7 @@ internal static unsafe class BareReplay
                 return m;
             }
 
-            var programs = shadings.Select(sh => (Lit: Load(sh.Vertex, sh.Fragment), Shadow: Load(LitShaderSource.ShadowVertex, sh.ShadowFragment), sh.Shadows)).ToArray();
+            var programs = shadings.Select(sh => (Lit: Load(sh.Vertex, sh.Fragment), Shadow: new ShadowPrograms(n => LitShaderSource.ShadowFragmentFor(n, sh.ShadowFragment)), sh.Shadows)).ToArray();
             var loc = new Dictionary<(uint, string), int>();
             int At(Shader s, string name)
             {
@@ -55,16 +55,16 @@ internal static unsafe class BareReplay
                 if (b.Mesh is { } m && !custom.ContainsKey(m)) custom[m] = MeshUpload.Upload(m);
             }
 
+            // The shadow pass's draw list of each frame, made before the clock runs as the game keeps its own.
+            var receiverDraws = frames.ToDictionary(f => f, f => f.Receivers.Select(b => (b.Mesh is null ? shapes[(int)b.Shape] : custom[b.Mesh], b.Transforms, b.Transforms.Length)).ToArray());
             var image = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
             var dot = LoadTextureFromImage(image);
             UnloadImage(image);
 
-            void Draw(RecordedFrame f, (Material Lit, Material Shadow, bool Shadows) program, string? shot = null)
+            void Draw(RecordedFrame f, (Material Lit, ShadowPrograms Shadow, bool Shadows) program, string? shot = null)
             {
                 var material = program.Lit;
                 var shader = material.Shader;
-                var shadowMaterial = program.Shadow;
-                var shadow = shadowMaterial.Shader;
                 int L(string name) => At(shader, name);
                 BeginDrawing();
                 ClearBackground(f.Clear);
@@ -89,31 +89,23 @@ internal static unsafe class BareReplay
                 foreach (var b in f.Solid) DrawBatch(b, material);
                 if (program.Shadows && f.Receivers.Count > 0)
                 {
-                    SetShaderValue(shadow, At(shadow, "casterCount"), u.CasterCount, ShaderUniformDataType.Int);
-                    SetShaderValueV(shadow, At(shadow, "casterPlacement"), f.CasterPlacement, ShaderUniformDataType.Vec4, u.CasterCount);
-                    SetShaderValueV(shadow, At(shadow, "casterAxes"), f.CasterAxes, ShaderUniformDataType.Vec4, u.CasterCount);
-                    SetShaderValueV(shadow, At(shadow, "casterLook"), f.CasterLook, ShaderUniformDataType.Vec2, u.CasterCount);
+                    var receivers = receiverDraws[f];
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableScissorTest();
                     Rlgl.DisableDepthMask();
                     BeginBlendMode(BlendMode.Multiplied);
-                    foreach (var rect in f.ShadowRects)
+                    for (var r = 0; r < f.ShadowRects.Count; r++)
                     {
-                        var (x, y, w, h) = RenderQueue.ScissorPixels(rect, 1280, 720);
+                        var (x, y, w, h) = RenderQueue.ScissorPixels(f.ShadowRects[r], 1280, 720);
                         Rlgl.Scissor(x, y, w, h);
-                        foreach (var b in f.Receivers)
-                        {
-                            var mesh = b.Mesh is null ? shapes[(int)b.Shape] : custom[b.Mesh];
-                            fixed (Matrix4x4* t = b.Transforms) DrawMeshInstanced(mesh, shadowMaterial, t, b.Transforms.Length);
-                        }
-
-                        Rlgl.DrawRenderBatchActive();
+                        if (!program.Shadow.Draw(f.Casters, f.ShadowRectCasters[r], receivers)) throw new InvalidOperationException("A shadow program did not compile.");
                     }
 
                     EndBlendMode();
                     Rlgl.EnableDepthMask();
                     Rlgl.DisableScissorTest();
                 }
+
                 if (f.Transparent.Count > 0)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -206,7 +198,7 @@ internal static unsafe class BareReplay
             foreach (var (lit, shadow, _) in programs)
             {
                 UnloadMaterial(lit);
-                UnloadMaterial(shadow);
+                shadow.Dispose();
             }
 
             return cpu;

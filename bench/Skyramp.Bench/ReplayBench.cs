@@ -60,8 +60,11 @@ internal static class ReplayBench
             var casters = frames.Average(f => f.Uniforms.CasterCount);
             var shadowArea = frames.Average(f => f.ShadowRects.Sum(r => (r.Z - r.X) * (r.W - r.Y) / 4));
             var receivers = frames.Average(f => f.Receivers.Sum(b => b.Transforms.Length));
+            static double Triangles(IEnumerable<RecordedBatch> batches) => batches.Sum(b => (b.Mesh?.TriangleCount ?? 12) * (double)b.Transforms.Length);
+            var triangles = frames.Average(f => Triangles(f.Solid));
+            var shadowTriangles = frames.Average(f => Triangles(f.Receivers));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"gameplay-replay: mode {mode} level {level}, MSAA {(msaaOn ? "on" : "off")}, {frames.Count} frames of {draws:F0} draws, {instances:F0} instances, {casters:F0} shadow casters over {receivers:F0} pieces in {shadowArea:P0} of the screen: "
+                $"gameplay-replay: mode {mode} level {level}, MSAA {(msaaOn ? "on" : "off")}, {frames.Count} frames of {draws:F0} draws, {instances:F0} instances, {casters:F0} shadow casters over {receivers:F0} pieces in {shadowArea:P0} of the screen, {triangles:F0} triangles, {shadowTriangles:F0} again in the shadow pass: "
                 + $"game {game.Value.Cpu:F2} ms CPU/frame, bare replay {bare:F2} = {game.Value.Cpu / bare:F2}x (goal 1.1x); "
                 + $"lit shader {bare:F2} vs plain lighting {plain:F2} ms = {bare / plain:F2}x (goal 1.3x)"));
             if (game.Value.Cpu / bare > 1.1 || bare / plain > 1.3) exit = 1;

@@ -157,25 +157,37 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>Most casters one shadow program takes; a rectangle with more is drawn once per group.</summary>
+    public const int CastersPerShadowDraw = 4;
+
+    /// <summary>The shadow pass's fragment shader (or another written like it) for <paramref name="casters"/> casters (1 to <see cref="CastersPerShadowDraw"/>).</summary>
+    public static string ShadowFragmentFor(int casters, string source = ShadowFragment) =>
+        source.Replace("CASTERS", casters.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>
+    /// The shadow pass's fragment shader, CASTERS standing for the number of casters it takes: a
+    /// constant count lets the compiler unroll the loop and read each caster's uniforms directly,
+    /// which a software rasteriser would otherwise gather pixel by pixel.
+    /// </summary>
     public const string ShadowFragment = """
         #version 330
         in vec3 fragWorld;
-        uniform int casterCount;
         // Per caster (see ShadowCaster): footprint centre X, the height below which surfaces darken,
         // centre Z, 1 / fade range; the footprint's axis and cross axis over their half-widths; whether
         // it is round, and the darkness of a full shadow there (strength, sun share, fog).
-        uniform vec4 casterPlacement[16];
-        uniform vec4 casterAxes[16];
-        uniform vec2 casterLook[16];
+        uniform vec4 casterPlacement[CASTERS];
+        uniform vec4 casterAxes[CASTERS];
+        uniform vec2 casterLook[CASTERS];
         out vec4 finalColor;
 
         // No branch and no root but the one the square footprint's rounded corners need: a
         // software rasteriser runs every line for every pixel anyway. The falloff runs over the
         // squared distance, from 0.75 to 1.45 half-widths.
-        float contactShadow(vec3 p)
+        void main()
         {
+            vec3 p = fragWorld;
             float occlusion = 0.0;
-            for (int i = 0; i < casterCount; i++)
+            for (int i = 0; i < CASTERS; i++)
             {
                 vec4 a = casterPlacement[i];
                 vec4 b = casterAxes[i];
@@ -191,12 +203,7 @@ internal static class LitShaderSource
                 float s = (1.0 - smoothstep(0.5625, 2.1025, r2)) * fade * fade * smoothstep(0.0, 0.03, gap);
                 occlusion = max(occlusion, s * c.y);
             }
-            return occlusion;
-        }
-
-        void main()
-        {
-            float keep = 1.0 - contactShadow(fragWorld);
+            float keep = 1.0 - occlusion;
             finalColor = vec4(keep, keep, keep, 1.0);
         }
         """;

@@ -20,9 +20,7 @@ internal sealed class RecordedFrame
     public float Near;
     public float Far;
     public LitFrameUniforms Uniforms;
-    public Vector4[] CasterPlacement = [];
-    public Vector4[] CasterAxes = [];
-    public Vector2[] CasterLook = [];
+    public ShaderCaster[] Casters = [];
 
     /// <summary>Solid batches in draw order, then see-through items one instance each.</summary>
     public List<RecordedBatch> Solid { get; } = [];
@@ -33,6 +31,8 @@ internal sealed class RecordedFrame
     public List<RecordedBatch> Receivers { get; } = [];
 
     public List<Vector4> ShadowRects { get; } = [];
+
+    public List<int> ShadowRectCasters { get; } = [];
 
     /// <summary>Particle quads: four corners each, with one colour a quad.</summary>
     public List<(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Raylib_cs.Color Color)> Particles { get; } = [];

@@ -11,6 +11,7 @@ internal sealed partial class RenderQueue
     private readonly Vector3[] regionMin = new Vector3[MaxCasters];
     private readonly Vector3[] regionMax = new Vector3[MaxCasters];
     private readonly Vector4[] shadowRects = new Vector4[MaxCasters];
+    private readonly int[] shadowRectCasters = new int[MaxCasters];
     private int shadowRectCount;
 
     /// <summary>
@@ -19,6 +20,9 @@ internal sealed partial class RenderQueue
     /// screen, each around the surfaces actually under them. The pass is drawn once per rectangle.
     /// </summary>
     public ReadOnlySpan<Vector4> ShadowRects => shadowRects.AsSpan(0, shadowRectCount);
+
+    /// <summary>For each of <see cref="ShadowRects"/>, the casters whose shadows it holds: bit i for caster i of <see cref="Casters"/>.</summary>
+    public ReadOnlySpan<int> ShadowRectCasters => shadowRectCasters.AsSpan(0, shadowRectCount);
 
     /// <summary>Whether this frame has a contact-shadow pass: casters, drawn pieces under them, and a place on screen.</summary>
     public bool HasShadowPass => ReceiverCount > 0 && shadowRectCount > 0;
@@ -78,7 +82,7 @@ internal sealed partial class RenderQueue
             var min = Vector3.Max(regionMin[i], new Vector3(c.Placement.X - reach.X, float.MinValue, c.Placement.Z - reach.Y));
             var max = Vector3.Min(regionMax[i], new Vector3(c.Placement.X + reach.X, float.MaxValue, c.Placement.Z + reach.Y));
             if (min.X > max.X || min.Z > max.Z) continue;
-            AddShadowRect(ScreenRect(min, max));
+            AddShadowRect(ScreenRect(min, max), i);
         }
     }
 
@@ -149,7 +153,7 @@ internal sealed partial class RenderQueue
     /// Joins <paramref name="rect"/> to a rectangle it overlaps (drawing the two as one costs no more
     /// pixels than apart), or keeps it as a rectangle of its own.
     /// </summary>
-    private void AddShadowRect(Vector4 rect)
+    private void AddShadowRect(Vector4 rect, int caster)
     {
         rect = new Vector4(MathF.Max(rect.X, -1f), MathF.Max(rect.Y, -1f), MathF.Min(rect.Z, 1f), MathF.Min(rect.W, 1f));
         if (rect.X >= rect.Z || rect.Y >= rect.W) return;
@@ -158,9 +162,11 @@ internal sealed partial class RenderQueue
             var union = Union(shadowRects[i], rect);
             if (Area(union) > Area(shadowRects[i]) + Area(rect)) continue;
             shadowRects[i] = union;
+            shadowRectCasters[i] |= 1 << caster;
             return;
         }
 
+        shadowRectCasters[shadowRectCount] = 1 << caster;
         shadowRects[shadowRectCount++] = rect;
     }
 

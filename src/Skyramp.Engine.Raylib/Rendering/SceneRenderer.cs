@@ -24,15 +24,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly RenderQueue queue = new();
     private readonly Mesh[] shapeMeshes = new Mesh[4];
     private readonly Dictionary<MeshData, GpuMesh> customMeshes = [];
-    private readonly Vector4[] casterPlacement = new Vector4[RenderQueue.MaxCasters];
-    private readonly Vector4[] casterAxes = new Vector4[RenderQueue.MaxCasters];
-    private readonly Vector2[] casterLook = new Vector2[RenderQueue.MaxCasters];
+    private readonly ShaderCaster[] shaderCasters = new ShaderCaster[RenderQueue.MaxCasters];
+    private (Mesh Mesh, Matrix4x4[] Transforms, int Count)[] receiverDraws = new (Mesh, Matrix4x4[], int)[8];
     private Material material;
     private Shader shader;
     private ShaderLocations locs;
-    private Material shadowMaterial;
-    private ShaderLocations shadowLocs;
-    private bool shadows;
+    private ShadowPrograms? shadows;
+    private Logger? log;
     private Texture2D dot;
     private bool loaded;
     private bool lit;
@@ -42,12 +40,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public RecordedFrame? Record { get; set; }
 
     /// <summary>
-    /// Compiles the shaders (the plain one without shadows when asked) and uploads the unit shapes;
-    /// false (logged) when the GPU cannot run the lighting. Without the shadow shader the world is
-    /// drawn without contact shadows.
+    /// Compiles the lit shader (the plain one, without shadows, when asked) and uploads the unit
+    /// shapes; false (logged) when the GPU cannot run the lighting. The shadow programs compile on
+    /// first use; without them the world is drawn without contact shadows.
     /// </summary>
     public bool Load(Logger log, bool plain = false)
     {
+        this.log = log;
         shapeMeshes[(int)MeshShape.Box] = MeshUpload.Upload(MeshBuilder.Box());
         shapeMeshes[(int)MeshShape.Wedge] = MeshUpload.Upload(MeshBuilder.Wedge());
         shapeMeshes[(int)MeshShape.Cylinder] = MeshUpload.Upload(MeshBuilder.Cylinder(20));
@@ -62,7 +61,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             ? LoadShaderFromMemory(LitShaderSource.PlainVertex, LitShaderSource.PlainFragment)
             : LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         material = LoadMaterialDefault();
-        shadowMaterial = LoadMaterialDefault();
         loaded = true;
         if (!Compiled(shader))
         {
@@ -72,16 +70,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         locs = Use(ref material, shader);
         lit = true;
-        if (plain) return true;
-        var shadow = LoadShaderFromMemory(LitShaderSource.ShadowVertex, LitShaderSource.ShadowFragment);
-        if (!Compiled(shadow))
-        {
-            log.Warning("The shadow shader did not compile; the world is drawn without contact shadows.");
-            return true;
-        }
-
-        shadowLocs = Use(ref shadowMaterial, shadow);
-        shadows = true;
+        if (!plain) shadows = new ShadowPrograms(n => LitShaderSource.ShadowFragmentFor(n));
         return true;
     }
 
@@ -145,7 +134,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         // Unloads the shaders with them (raylib keeps its default shader).
         UnloadMaterial(material);
-        UnloadMaterial(shadowMaterial);
+        shadows?.Dispose();
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
@@ -171,30 +160,34 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// </summary>
     private void DrawShadows(int width, int height)
     {
-        if (!shadows || !queue.HasShadowPass) return;
+        if (shadows is not { Usable: true } || !queue.HasShadowPass) return;
+        var draws = 0;
+        for (var i = 0; i < queue.Shapes.Count; i++)
+        {
+            var receivers = queue.Shapes[i].Receivers;
+            if (receivers.Count > 0) AddReceiverDraw(ref draws, shapeMeshes[i], receivers);
+        }
+
+        for (var i = 0; i < queue.Custom.Count; i++)
+        {
+            var receivers = queue.Custom[i].Receivers;
+            if (receivers.Count > 0) AddReceiverDraw(ref draws, MeshFor(receivers.Mesh!), receivers);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.DisableDepthMask();
         BeginBlendMode(BlendMode.Multiplied);
-        foreach (var rect in queue.ShadowRects)
+        var rects = queue.ShadowRects;
+        var casters = queue.ShadowRectCasters;
+        for (var r = 0; r < rects.Length; r++)
         {
-            var (x, y, w, h) = RenderQueue.ScissorPixels(rect, width, height);
+            var (x, y, w, h) = RenderQueue.ScissorPixels(rects[r], width, height);
             if (w <= 0 || h <= 0) continue;
             Rlgl.Scissor(x, y, w, h);
-            for (var i = 0; i < queue.Shapes.Count; i++)
-            {
-                var receivers = queue.Shapes[i].Receivers;
-                if (receivers.Count > 0) DrawReceivers(shapeMeshes[i], receivers);
-            }
-
-            for (var i = 0; i < queue.Custom.Count; i++)
-            {
-                var receivers = queue.Custom[i].Receivers;
-                if (receivers.Count > 0) DrawReceivers(MeshFor(receivers.Mesh!), receivers);
-            }
-
-            // Each rectangle's draws must reach the GPU before the scissor moves.
-            Rlgl.DrawRenderBatchActive();
+            if (shadows.Draw(shaderCasters.AsSpan(0, queue.Casters.Length), casters[r], receiverDraws.AsSpan(0, draws))) continue;
+            log?.Warning("The shadow shader did not compile; the world is drawn without contact shadows.");
+            break;
         }
 
         EndBlendMode();
@@ -202,9 +195,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawReceivers(Mesh mesh, InstanceBatch receivers)
+    private void AddReceiverDraw(ref int draws, Mesh mesh, InstanceBatch receivers)
     {
-        fixed (Matrix4x4* transforms = receivers.Transforms) DrawMeshInstanced(mesh, shadowMaterial, transforms, receivers.Count);
+        if (draws == receiverDraws.Length) Array.Resize(ref receiverDraws, draws * 2);
+        receiverDraws[draws++] = (mesh, receivers.Transforms, receivers.Count);
     }
 
     private void DrawBatch(Mesh mesh, InstanceBatch batch)
@@ -290,9 +284,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         for (var i = 0; i < casters.Length; i++)
         {
-            casterPlacement[i] = casters[i].ShaderPlacement;
-            casterAxes[i] = casters[i].ShaderAxes;
-            casterLook[i] = new Vector2(casters[i].IsRound ? 1f : 0f, ShadowCaster.Darkness(casters[i], uniforms.CameraPosition, uniforms.FogRange, uniforms.ShadowStrength));
+            shaderCasters[i] = ShaderCaster.Of(casters[i], ShadowCaster.Darkness(casters[i], uniforms.CameraPosition, uniforms.FogRange, uniforms.ShadowStrength));
         }
 
         ref readonly var u = ref uniforms;
@@ -303,12 +295,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetShaderValue(shader, locs.FogColor, u.FogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, locs.FogRange, u.FogRange, ShaderUniformDataType.Vec2);
         SetShaderValue(shader, locs.CameraPosition, u.CameraPosition, ShaderUniformDataType.Vec3);
-        if (!shadows || !queue.HasShadowPass) return;
-        var s2 = shadowMaterial.Shader;
-        SetShaderValue(s2, shadowLocs.CasterCount, u.CasterCount, ShaderUniformDataType.Int);
-        SetShaderValueV(s2, shadowLocs.CasterPlacement, casterPlacement, ShaderUniformDataType.Vec4, casters.Length);
-        SetShaderValueV(s2, shadowLocs.CasterAxes, casterAxes, ShaderUniformDataType.Vec4, casters.Length);
-        SetShaderValueV(s2, shadowLocs.CasterLook, casterLook, ShaderUniformDataType.Vec2, casters.Length);
     }
 
     /// <summary>Copies this frame's view, uniforms and draw lists into <paramref name="record"/>.</summary>
@@ -318,9 +304,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         record.Near = MathF.Max(camera.Near, 1e-3f);
         record.Far = MathF.Max(camera.Far, camera.Near + 1f);
         record.Uniforms = uniforms;
-        record.CasterPlacement = casterPlacement[..uniforms.CasterCount];
-        record.CasterAxes = casterAxes[..uniforms.CasterCount];
-        record.CasterLook = casterLook[..uniforms.CasterCount];
+        record.Casters = shaderCasters[..uniforms.CasterCount];
         for (var i = 0; i < queue.Shapes.Count; i++)
         {
             var batch = queue.Shapes[i];
@@ -334,8 +318,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         foreach (ref readonly var item in queue.Transparent) record.Transparent.Add(new RecordedBatch(item.Shape, item.Mesh, [item.Transform]));
-        if (!shadows || !queue.HasShadowPass) return;
+        if (shadows is not { Usable: true } || !queue.HasShadowPass) return;
         record.ShadowRects.AddRange(queue.ShadowRects.ToArray());
+        record.ShadowRectCasters.AddRange(queue.ShadowRectCasters.ToArray());
         foreach (var batch in queue.Shapes.Concat(queue.Custom))
         {
             var receivers = batch.Receivers;

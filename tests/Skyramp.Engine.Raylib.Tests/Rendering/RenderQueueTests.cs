@@ -157,6 +157,7 @@ public sealed class RenderQueueTests
         Assert.True(queue.HasShadowPass);
         var rects = queue.ShadowRects.ToArray().OrderBy(r => r.Y).ToArray();
         Assert.Equal(2, rects.Length);
+        Assert.Equal([1, 2], queue.ShadowRectCasters.ToArray().Order());
         Assert.Equal(-1f, rects[0].Y);
         Assert.True(rects[0].W < 0.5f, $"near rect {rects[0]}");
         Assert.True((rects[1].Z - rects[1].X) * (rects[1].W - rects[1].Y) < 0.05f * 4f, $"far rect {rects[1]}");
