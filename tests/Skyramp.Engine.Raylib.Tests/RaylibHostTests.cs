@@ -89,6 +89,34 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void ShadowsOfMoreCastersThanOneShadowDrawTakes_AllShow()
+    {
+        // Six boxes in a row, close enough for their shadows to share one rectangle on screen, far
+        // enough apart for each shadow's dark middle to be its own: the pass draws them in two groups.
+        Display.Require();
+        using var engine = new GameEngine(new EngineOptions { RethrowExceptions = true });
+        TestScenes.Box(engine, "Ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400), Color.FromHex("#9A9A9A"));
+        var xs = Enumerable.Range(0, 6).Select(i => (i - 2.5f) * 1.2f).ToArray();
+        foreach (var x in xs) TestScenes.Box(engine, "Floating", new Vector3(x, 1.6f, 6), new Vector3(0.8f, 0.3f, 0.8f), Color.White, shadow: true);
+        var camera = TestScenes.AddCamera(engine, new Vector3(0, 9, -2), new Vector3(0, 0, 7));
+        var path = ShotPath("six-shadows.png");
+
+        new RaylibHost(new RaylibHostOptions { Audio = false }).RunAndSave(engine, path, frames: 3);
+
+        var png = PngStats.Load(path);
+        var open = camera.WorldToScreenPoint(new Vector3(0, 0, 0), png.Width, png.Height);
+        var lit = png.Brightness((int)open.X, (int)open.Y);
+        foreach (var x in xs)
+        {
+            // Seen from above and behind, the ground just behind the box's foot shows past it.
+            var under = camera.WorldToScreenPoint(new Vector3(x, 0, 5.75f), png.Width, png.Height);
+            var shaded = png.Brightness((int)under.X, (int)under.Y, 1);
+            output.WriteLine($"Ground under the box at x = {x}: {shaded:0}, in the open {lit:0}");
+            Assert.True(shaded < lit * 0.85, $"No shadow under the box at x = {x}: {shaded:0} vs {lit:0}.");
+        }
+    }
+
+    [SkippableFact]
     public void Overlays_DrawInOrderEachFrame_ABrokenOneIsLoggedOnce_DisposableOnesAreDisposed()
     {
         Display.Require();
