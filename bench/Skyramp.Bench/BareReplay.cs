@@ -15,7 +15,7 @@ namespace Skyramp.Bench;
 /// between. Process CPU per frame (the software rasteriser's threads included) of each shading over
 /// <paramref name="frameCount"/> frames, the recorded ones in turn: all shadings in one window, in
 /// blocks of <see cref="Block"/> frames taken in turn (the order reversed every round), so a change
-/// in the machine's load falls on every shading alike.
+/// in the machine's load falls on every shading alike; each shading's figure is its median block.
 /// </summary>
 internal static unsafe class BareReplay
 {
@@ -162,14 +162,15 @@ internal static unsafe class BareReplay
                 fixed (Matrix4x4* t = b.Transforms) DrawMeshInstanced(mesh, material, t, b.Transforms.Length);
             }
 
-            // Warm-up: every frame once with each (first use compiles the shaders' variants, fills caches).
+            // Warm-up: two blocks with each (first use compiles the shaders' variants, fills caches, and
+            // lets the runtime's background compiler settle, whose threads count in the process's time).
             foreach (var program in programs)
             {
-                foreach (var f in frames) Draw(f, program);
+                for (var i = 0; i < 2 * Block; i++) Draw(frames[i % frames.Count], program);
             }
 
             var process = Process.GetCurrentProcess();
-            var cpu = new double[programs.Length];
+            var blocks = programs.Select(_ => new List<double>()).ToArray();
             var drawn = 0;
             for (var round = 0; drawn < frameCount; round++)
             {
@@ -180,15 +181,16 @@ internal static unsafe class BareReplay
                     var start = process.TotalProcessorTime;
                     for (var i = 0; i < Block; i++) Draw(frames[(drawn + i) % frames.Count], programs[p]);
                     process.Refresh();
-                    cpu[p] += (process.TotalProcessorTime - start).TotalMilliseconds;
+                    blocks[p].Add((process.TotalProcessorTime - start).TotalMilliseconds / Block);
                 }
 
                 drawn += Block;
             }
 
+            // The median block: a burst of load on the machine spoils a block or two, not the figure.
+            var cpu = blocks.Select(b => b.Order().ElementAt(b.Count / 2)).ToArray();
             for (var p = 0; p < programs.Length; p++)
             {
-                cpu[p] /= drawn;
                 if (screenshot?.Invoke(p) is { } shot) Draw(frames[0], programs[p], shot);
             }
 

@@ -7,8 +7,8 @@ namespace Skyramp.Engine.Raylib.Rendering;
 /// a sky rim, faint patches on wide upward faces, distance fog to the horizon; contact shadows under
 /// casters come in a second pass (<see cref="ShadowVertex"/>) over the pieces below them only.
 /// On a software rasteriser every per-pixel operation counts: what depends only on the normal (sun,
-/// ambient, the shoulder) is worked out per vertex, which is exact on flat faces and smooth on
-/// rounded ones; per pixel are only what varies across a big face: patches, rim and fog.
+/// ambient, the shoulder, the rim) is worked out per vertex, which is exact on flat faces and smooth
+/// on rounded ones; per pixel are only what varies across a big face: the patches and the fog.
 /// Every program puts the instance transform at attribute 8 (8–11, above raylib's per-vertex
 /// attributes): raylib binds it into the mesh's vertex array, and a program that let the linker
 /// place it over the normal and colour slots would leave that mesh's colours wrong for the next.
@@ -31,10 +31,8 @@ internal static class LitShaderSource
         uniform vec3 cameraPosition;
         out vec3 fragLit;
         out vec3 fragToEye;
-        out vec3 fragNormal;
         out vec2 fragGround;
         out float fragPatches;
-        out float fragRim;
         out float fragAlpha;
         // The shadow pass draws the same pieces again and must land on the very same depths.
         invariant gl_Position;
@@ -74,12 +72,15 @@ internal static class LitShaderSource
             // A soft shoulder instead of a hard clip keeps bright colours from burning out flat:
             // 0.2 (1 - e^-5x) with e^-5x taken as 1 / (1 + 5x + 12.5x^2).
             vec3 over = max(lit - 0.8, vec3(0.0));
-            fragLit = min(lit, vec3(0.8)) + 0.2 - 0.2 / (1.0 + over * (5.0 + 12.5 * over));
+            lit = min(lit, vec3(0.8)) + 0.2 - 0.2 / (1.0 + over * (5.0 + 12.5 * over));
             fragToEye = toEye;
-            fragNormal = n;
             fragGround = world.xz;
             fragPatches = wide * smoothstep(0.6, 0.95, n.y);
-            fragRim = 0.16 * ao;
+            // The sky rim, per vertex too: on the tracks it is within a few levels of 255 of a
+            // per-pixel one.
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            edge *= edge;
+            fragLit = lit + skyAmbient * (0.16 * ao * edge * edge);
             fragAlpha = color.a;
             gl_Position = mvp * world;
         }
@@ -89,12 +90,9 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragLit;
         in vec3 fragToEye;
-        in vec3 fragNormal;
         in vec2 fragGround;
         in float fragPatches;
-        in float fragRim;
         in float fragAlpha;
-        uniform vec3 skyAmbient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
@@ -125,11 +123,6 @@ internal static class LitShaderSource
                 }
                 lit *= 1.0 + patches * upward;
             }
-            // The rim follows the view across a face, so it stays per pixel (the interpolated normal is
-            // close enough to unit length for a glow).
-            float edge = 1.0 - max(dot(fragNormal, fragToEye) / max(dist, 1e-4), 0.0);
-            edge *= edge;
-            lit += skyAmbient * (edge * edge * fragRim);
             float t = clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             float fog = t * (2.0 - t);
             finalColor = vec4(mix(lit, fogColor, fog), fragAlpha);
