@@ -7,8 +7,9 @@ namespace Skyramp.Engine.Raylib.Rendering;
 /// a sky rim, faint patches on wide upward faces, distance fog to the horizon; contact shadows under
 /// casters come in a second pass (<see cref="ShadowVertex"/>) over the pieces below them only.
 /// On a software rasteriser every per-pixel operation counts: what depends only on the normal (sun,
-/// ambient, the shoulder, the rim) is worked out per vertex, which is exact on flat faces and smooth
-/// on rounded ones; per pixel are only what varies across a big face: the patches and the fog.
+/// ambient, the shoulder, most of the rim) is worked out per vertex, which is exact on flat faces and
+/// smooth on rounded ones; per pixel are only what varies across a big face: the patches, the rim of
+/// the ground and the fog.
 /// Every program puts the instance transform at attribute 8 (8–11, above raylib's per-vertex
 /// attributes): raylib binds it into the mesh's vertex array, and a program that let the linker
 /// place it over the normal and colour slots would leave that mesh's colours wrong for the next.
@@ -76,11 +77,12 @@ internal static class LitShaderSource
             fragToEye = toEye;
             fragGround = world.xz;
             fragPatches = wide * smoothstep(0.6, 0.95, n.y);
-            // The sky rim, per vertex too: on the tracks it is within a few levels of 255 of a
-            // per-pixel one.
+            // The sky rim, per vertex too (on the tracks within a few levels of 255 of a per-pixel
+            // one), but for the upward faces of wide pieces: a vertex of a big flat face sees it at
+            // another angle than the ground under the camera, so theirs is worked out per pixel.
             float edge = 1.0 - max(dot(n, v), 0.0);
             edge *= edge;
-            fragLit = lit + skyAmbient * (0.16 * ao * edge * edge);
+            fragLit = lit + skyAmbient * (0.16 * ao * edge * edge * (1.0 - fragPatches));
             fragAlpha = color.a;
             gl_Position = mvp * world;
         }
@@ -93,6 +95,7 @@ internal static class LitShaderSource
         in vec2 fragGround;
         in float fragPatches;
         in float fragAlpha;
+        uniform vec3 skyAmbient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
@@ -123,6 +126,10 @@ internal static class LitShaderSource
                 }
                 lit *= 1.0 + patches * upward;
             }
+            // The rim of an upward face: its normal is up, so the view's slope is all it takes.
+            float edge = 1.0 - max(fragToEye.y / max(dist, 1e-4), 0.0);
+            edge *= edge;
+            lit += skyAmbient * (0.16 * fragPatches * edge * edge);
             float t = clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             float fog = t * (2.0 - t);
             finalColor = vec4(mix(lit, fogColor, fog), fragAlpha);
