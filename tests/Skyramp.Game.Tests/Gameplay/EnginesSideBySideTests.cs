@@ -18,16 +18,18 @@ namespace Skyramp.Game.Tests.Gameplay;
 /// </summary>
 public sealed class EnginesSideBySideTests
 {
-    // Enough look-ups that a cache shared between threads hands one the other's component: measured, a
-    // shared cache did so tens to hundreds of times in as many.
+    // Measured with one cache shared by both threads: tens to hundreds of these look-ups answered the
+    // other engine's component.
     private const int LookUps = 200_000;
 
     // Thirty seconds of the first race: the start, the first kickers and the opponent's overtaking.
     private const int DriveFrames = 1500;
 
-    // Beside a shared cache, one drive in four or so came out the same (measured); three in a row seldom do.
+    // Beside a shared cache, about one drive in six came out the same (measured); three in a row seldom do.
     private const int DrivesBeside = 3;
 
+    // Engines holding only a player's vehicle and asking for it without pause: they keep a shared cache
+    // changing hands, as a test process busy with drives does.
     private const int Askers = 4;
 
     public static TheoryData<string> Singletons() => ["PlayerScript", "MainScript", "SoundManager", "AdsLoadingCanvas"];
@@ -62,16 +64,23 @@ public sealed class EnginesSideBySideTests
         {
             // The drives start once every engine beside them is under way: the other level's car handed
             // over (its boost button then asks for the player's vehicle every frame), the askers asking.
-            // A look-up that caught another engine's vehicle lands in a drive now and then, not in every one.
             using var stop = new CancellationTokenSource();
             var ready = Enumerable.Range(0, 1 + Askers).Select(_ => new TaskCompletionSource()).ToArray();
             var other = OnItsOwnThread(() => OtherDrive(_ => !stop.IsCancellationRequested, ready[0]));
             var askers = Enumerable.Range(1, Askers).Select(k => OnItsOwnThread(() => ForeignAnswers("PlayerScript", ready[k].SetResult, _ => !stop.IsCancellationRequested))).ToArray();
-            await Task.WhenAll(ready.Select(r => r.Task));
-            for (var i = 0; i < DrivesBeside; i++) again.Add(await OnItsOwnThread(SeededDrive));
-            await stop.CancelAsync();
-            await Task.WhenAll(askers);
-            Assert.True(await other > 0, "The other level never drove.");
+            Task[] beside = [other, .. askers];
+            try
+            {
+                await Task.WhenAny(Task.WhenAll(ready.Select(r => r.Task)), Task.WhenAny(beside)).WaitAsync(TimeSpan.FromMinutes(1));
+                Assert.All(ready, r => Assert.True(r.Task.IsCompleted, "An engine beside the drive ended before it was under way."));
+                for (var i = 0; i < DrivesBeside; i++) again.Add(await OnItsOwnThread(SeededDrive));
+            }
+            finally
+            {
+                await stop.CancelAsync();
+            }
+
+            await Task.WhenAll(beside);
         }
 
         Assert.All(again, drive => Assert.Equal(alone, drive));
