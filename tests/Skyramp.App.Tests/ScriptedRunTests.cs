@@ -164,4 +164,27 @@ public sealed class ScriptedRunTests
         Assert.False(File.Exists(shot));
         Assert.Contains("shot.png not written", app.Out);
     }
+
+    [Fact]
+    public void Script_KeysMoveTheSettingsSliders_AHeldKeyRepeats_AndDownLeavesForTheNextSlider()
+    {
+        using var app = new AppRun();
+        app.RunScript("""
+            wait 6
+            click-if X        # the daily reward panel of a first visit
+            click Settings
+            key tap Down      # the focus lands on the music slider, nearest the middle
+            key tap Right
+            key tap Right
+            hold Right 1      # the press and 8 repeats
+            key tap Down      # on to the sound-effects slider
+            key tap Right
+            """, "--scene", "MainMenu");
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Equal("SfxSlider", app.Dump.GetProperty("focus").GetString());
+        var prefs = app.Dump.GetProperty("prefs");
+        Assert.Equal(0.55f, prefs.GetProperty("music").GetSingle());
+        Assert.Equal(0.05f, prefs.GetProperty("sfx").GetSingle());
+    }
 }

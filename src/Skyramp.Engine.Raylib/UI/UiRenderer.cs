@@ -67,7 +67,7 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
             }
 
             // On top of everything, so a label or icon over the button does not hide it.
-            if (focusRect is { } r) DrawFocusRing(r, focus!.TargetGraphic?.Roundness ?? 0.3f, focusScale, (float)engine.Time.UnscaledTime);
+            if (focusRect is { } r) DrawFocusRing(focus!, r, focusScale, (float)engine.Time.UnscaledTime);
         }
         finally
         {
@@ -158,9 +158,14 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
         UiShapes.Fringe(poly, blur, core, color, color);
     }
 
-    /// <summary>The keyboard and gamepad focus: a bright ring just outside the button, breathing slowly so it is seen at a glance.</summary>
-    private void DrawFocusRing(Rect r, float roundness, float k, float time)
+    /// <summary>The keyboard and gamepad focus: a bright ring just outside the button or slider, breathing slowly so it is seen at a glance.</summary>
+    private void DrawFocusRing(UiElement focus, Rect r, float k, float time)
     {
+        var roundness = 0.5f;
+        if (focus is Button button) roundness = button.TargetGraphic?.Roundness ?? 0.3f;
+        // A slider's ring is a pill around the track and the knob, which overhangs the ends by its radius.
+        else if (focus is Slider) r = new Rect(r.X - r.Height * 0.45f, r.Y, r.Width + r.Height * 0.9f, r.Height);
+
         // A 5-pixel ring 4 pixels out (at the reference size), its corners following the button's.
         var gap = MathF.Max(2f, 4f * k);
         var width = MathF.Max(2f, 5f * k);

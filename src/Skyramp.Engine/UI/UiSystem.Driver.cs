@@ -127,8 +127,9 @@ public sealed partial class UiSystem
     {
         Rebuild();
         if (!TryFindNode(element, out var node, out var layer)) return false;
+        // A knob at the maximum sits on the rect's right edge, just outside it: grab its inner half.
         var grab = element is Slider s
-            ? new Vector2(node.Rect.X + node.Rect.Width * s.Normalized, node.Rect.Y + node.Rect.Height * 0.5f)
+            ? new Vector2(MathF.Min(node.Rect.X + node.Rect.Width * s.Normalized, node.Rect.X + node.Rect.Width - 0.5f), node.Rect.Y + node.Rect.Height * 0.5f)
             : new Vector2(node.Rect.X + node.Rect.Width * 0.5f, node.Rect.Y + node.Rect.Height * 0.5f);
         var start = layer.Mapping.CanvasToWindow(grab);
         var reached = PointerDown(start.X, start.Y) == element;

@@ -5,34 +5,29 @@ namespace Skyramp.Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus: arrows, the d-pad or the left stick move the focus to the nearest
-/// visible, interactable, uncovered button in that direction (so only the topmost screen's buttons
-/// take it), Enter or pad A presses it. The first move focuses the button nearest the window's
-/// centre; when the focused button goes (a panel closes, a scene changes) the focus passes to the new
-/// screen's button nearest the centre. The pointer moving hides the ring until the next move.
-/// Canvases with <see cref="Canvas.Navigable"/> off (driving controls) and buttons with
-/// <see cref="Button.Navigable"/> off never take the focus.
+/// visible, interactable, uncovered button or slider in that direction (so only the topmost screen's
+/// take it), Enter or pad A presses a focused button, left and right move a focused slider's value
+/// (up and down leave it). A direction held repeats (see <see cref="DirectionStep"/>). The first move
+/// focuses the element nearest the window's centre; when the focused element goes (a panel closes, a
+/// scene changes) the focus passes to the new screen's element nearest the centre. The pointer moving
+/// hides the ring until the next move. Canvases with <see cref="Canvas.Navigable"/> off (driving
+/// controls) and buttons with <see cref="Button.Navigable"/> off never take the focus.
 /// </summary>
 public sealed partial class UiSystem
 {
-    /// <summary>The stick past this much steps once; it steps again after coming back under <see cref="StickRelease"/>.</summary>
-    private const float StickStep = 0.5f;
-
-    private const float StickRelease = 0.3f;
-
     /// <summary>A side offset counts this much more than distance along the move: the button in line wins.</summary>
     private const float SideWeight = 2f;
 
     /// <summary>Frames a vanished focus waits for the next screen's buttons (a panel opening on the next frame, a scene loading).</summary>
     private const int RefocusFrames = 30;
 
-    private readonly List<(Button Button, Vector2 Centre)> focusCandidates = [];
-    private Button? focused;
+    private readonly List<(UiElement Element, Vector2 Centre)> focusCandidates = [];
+    private UiElement? focused;
     private bool navigating;
-    private bool stickCentred = true;
     private int refocusFramesLeft;
 
-    /// <summary>The button the keyboard or gamepad would press, while it is still visible and interactable.</summary>
-    public Button? Focused => focused is { IsDestroyed: false, Interactable: true, IsVisible: true } f ? f : null;
+    /// <summary>The button or slider the keyboard and gamepad act on, while it is still visible and interactable.</summary>
+    public UiElement? Focused => focused is { IsDestroyed: false, IsVisible: true } f && IsInteractable(f) ? f : null;
 
     /// <summary>The renderer draws the focus ring: the focus was moved by a key or the pad since the pointer last moved.</summary>
     public bool FocusRingVisible => navigating && Focused is not null;
@@ -43,11 +38,12 @@ public sealed partial class UiSystem
     /// <summary>Keys and pad stop moving and pressing the focus (a control being rebound takes them).</summary>
     public bool NavigationSuspended { get; set; }
 
-    /// <summary>Moves the focus to a button (null clears it) and shows the ring, as a key would.</summary>
-    public void Focus(Button? button)
+    /// <summary>Moves the focus to a button or slider (null clears it) and shows the ring, as a key would.</summary>
+    public void Focus(UiElement? element)
     {
-        focused = button;
-        navigating = button is not null;
+        if (element is not (null or Button or Slider)) throw new ArgumentException("Only buttons and sliders take the focus.", nameof(element));
+        focused = element;
+        navigating = element is not null;
     }
 
     private void Navigate(InputState input)
@@ -56,11 +52,18 @@ public sealed partial class UiSystem
         if (input.PointerDown || input.PointerDelta != Vector2.Zero)
         {
             navigating = false;
+            EndHold();
             return;
         }
 
-        var step = StickDirection(input) ?? KeyDirection(input);
-        if (NavigationSuspended) return;
+        var step = DirectionStep(input);
+        if (NavigationSuspended)
+        {
+            // A key held through a rebind (the key being bound) must not start repeating once it ends.
+            EndHold();
+            return;
+        }
+
         var press = input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.A);
         if (navigating && focused is not null) Rebuild();
         var lost = navigating && focused is not null && !IsFocusable(focused);
@@ -72,11 +75,10 @@ public sealed partial class UiSystem
 
         if (step is null && !(navigating && focused is null && refocusFramesLeft > 0))
         {
-            if (press && navigating && focused is not null)
+            if (press && navigating && focused is Button button)
             {
                 FocusPressed = true;
-                var button = focused;
-                Invoke(button, "Press", () => button.Press());
+                Press(button);
             }
 
             return;
@@ -84,7 +86,13 @@ public sealed partial class UiSystem
 
         if (refocusFramesLeft > 0) refocusFramesLeft--;
         GatherCandidates();
-        if (focusCandidates.Count == 0) return;
+        if (focusCandidates.Count == 0)
+        {
+            // Held for steering, say: a pause panel that opens meanwhile must not have its focus run off.
+            EndHold();
+            return;
+        }
+
         if (focused is null || step is null)
         {
             focused = NearestTo(new Vector2(engine.ScreenWidth, engine.ScreenHeight) * 0.5f);
@@ -93,36 +101,34 @@ public sealed partial class UiSystem
             return;
         }
 
+        if (focused is Slider slider && step.Value.X != 0f)
+        {
+            // A hidden ring shows first: the value moves only once the player sees what has the focus.
+            if (navigating) StepSlider(slider, MathF.Sign(step.Value.X));
+            navigating = true;
+            return;
+        }
+
         navigating = true;
         if (TryGetWindowRect(focused, out var from)) focused = Next(CentreOf(from), step.Value) ?? focused;
     }
 
-    private static Vector2? KeyDirection(InputState input)
-    {
-        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp)) return -Vector2.UnitY;
-        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown)) return Vector2.UnitY;
-        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft)) return -Vector2.UnitX;
-        if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight)) return Vector2.UnitX;
-        return null;
-    }
+    // Their own methods: a lambda capturing Navigate's locals would allocate on every frame, acting or not.
+    private void Press(Button button) => Invoke(button, "Press", () => button.Press());
 
-    /// <summary>One step per push of the left stick (screen y grows downwards, the stick's up is negative).</summary>
-    private Vector2? StickDirection(InputState input)
-    {
-        var stick = new Vector2(input.GetAxis(GamepadAxis.LeftX), input.GetAxis(GamepadAxis.LeftY));
-        var reach = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
-        if (reach < StickRelease) stickCentred = true;
-        if (reach < StickStep || !stickCentred) return null;
-        stickCentred = false;
-        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, MathF.Sign(stick.Y));
-    }
+    private void StepSlider(Slider slider, int steps) => Invoke(slider, "OnValueChanged", () => slider.StepBy(steps));
 
-    private bool IsFocusable(Button button) =>
-        button is { IsDestroyed: false, Interactable: true, Navigable: true, IsVisible: true }
-        && button.GameObject.GetComponentInParent<Canvas>() is { Navigable: true }
-        && IsReachable(button);
+    private static bool IsInteractable(UiElement e) => e is Button { Interactable: true } or Slider { Interactable: true };
 
-    /// <summary>The focusable buttons of this frame with their centres in window pixels; no allocation once warm.</summary>
+    private static bool TakesFocus(UiElement e) => e is Button { Interactable: true, Navigable: true } or Slider { Interactable: true };
+
+    private bool IsFocusable(UiElement e) =>
+        e is { IsDestroyed: false, IsVisible: true }
+        && TakesFocus(e)
+        && e.GameObject.GetComponentInParent<Canvas>() is { Navigable: true }
+        && IsReachable(e);
+
+    /// <summary>The focusable buttons and sliders of this frame with their centres in window pixels; no allocation once warm.</summary>
     private void GatherCandidates()
     {
         Rebuild();
@@ -134,40 +140,41 @@ public sealed partial class UiSystem
             var nodes = layer.NodeList;
             for (var ni = 0; ni < nodes.Count; ni++)
             {
-                if (nodes[ni].Element is not Button { Interactable: true, Navigable: true } b || !IsReachable(b)) continue;
-                focusCandidates.Add((b, CentreOf(layer.Mapping.CanvasToWindow(nodes[ni].Rect))));
+                var e = nodes[ni].Element;
+                if (!TakesFocus(e) || !IsReachable(e)) continue;
+                focusCandidates.Add((e, CentreOf(layer.Mapping.CanvasToWindow(nodes[ni].Rect))));
             }
         }
     }
 
     private static Vector2 CentreOf(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 
-    private Button? NearestTo(Vector2 point)
+    private UiElement? NearestTo(Vector2 point)
     {
-        Button? best = null;
+        UiElement? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var (button, centre) in focusCandidates)
+        foreach (var (element, centre) in focusCandidates)
         {
             var d = Vector2.DistanceSquared(centre, point);
-            if (d < bestDistance) (best, bestDistance) = (button, d);
+            if (d < bestDistance) (best, bestDistance) = (element, d);
         }
 
         return best;
     }
 
-    private Button? Next(Vector2 from, Vector2 direction)
+    private UiElement? Next(Vector2 from, Vector2 direction)
     {
-        Button? best = null;
+        UiElement? best = null;
         var bestScore = float.MaxValue;
-        foreach (var (button, centre) in focusCandidates)
+        foreach (var (element, centre) in focusCandidates)
         {
-            if (button == focused) continue;
+            if (element == focused) continue;
             var d = centre - from;
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             var side = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             var score = along + side * SideWeight;
-            if (score < bestScore) (best, bestScore) = (button, score);
+            if (score < bestScore) (best, bestScore) = (element, score);
         }
 
         return best;

@@ -27,22 +27,6 @@ public sealed class FocusNavigationTests
         return s;
     }
 
-    private static void Tap(UiScene s, Key key)
-    {
-        s.Engine.Input.SetScriptedKey(key, true);
-        s.Host.Step();
-        s.Engine.Input.SetScriptedKey(key, false);
-        s.Host.Step();
-    }
-
-    private static void Tap(UiScene s, GamepadButton button)
-    {
-        s.Engine.Input.SetButton(button, true);
-        s.Host.Step();
-        s.Engine.Input.SetButton(button, false);
-        s.Host.Step();
-    }
-
     [Theory]
     [InlineData("Down", "Middle")]
     [InlineData("Down Down", "Bottom")]
@@ -56,7 +40,7 @@ public sealed class FocusNavigationTests
     public void Arrows_MoveTheFocusToTheNearestReachableButtonThatWay(string keys, string expected)
     {
         using var s = Screen();
-        foreach (var key in keys.Split(' ')) Tap(s, Enum.Parse<Key>(key));
+        foreach (var key in keys.Split(' ')) s.Tap(Enum.Parse<Key>(key));
         Assert.Equal(expected, s.Ui.Focused?.GameObject.Name);
         Assert.True(s.Ui.FocusRingVisible);
     }
@@ -65,8 +49,8 @@ public sealed class FocusNavigationTests
     public void TheDPadAndTheStickMoveToo_TheStickOneStepPerPush()
     {
         using var s = Screen();
-        Tap(s, GamepadButton.DPadDown);
-        Tap(s, GamepadButton.DPadDown);
+        s.Tap(GamepadButton.DPadDown);
+        s.Tap(GamepadButton.DPadDown);
         Assert.Equal("Bottom", s.Ui.Focused?.GameObject.Name);
 
         // Pushed up and held: one step, then nothing until the stick comes back.
@@ -87,11 +71,11 @@ public sealed class FocusNavigationTests
         var (play, clicks) = s.AddButton("Play", 540, 320);
         s.Host.Step();
 
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.Equal(0, clicks());
-        Tap(s, Key.Down);
-        Tap(s, Key.Enter);
-        Tap(s, GamepadButton.A);
+        s.Tap(Key.Down);
+        s.Tap(Key.Enter);
+        s.Tap(GamepadButton.A);
         Assert.Equal(2, clicks());
         Assert.Same(play, s.Ui.Focused);
 
@@ -99,12 +83,12 @@ public sealed class FocusNavigationTests
         s.Ui.PointerMove(10, 10);
         s.Host.Step();
         Assert.False(s.Ui.FocusRingVisible);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.Equal(2, clicks());
 
         s.Ui.NavigationSuspended = true;
-        Tap(s, Key.Down);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Down);
+        s.Tap(Key.Enter);
         Assert.Equal(2, clicks());
     }
 
@@ -118,14 +102,74 @@ public sealed class FocusNavigationTests
         panel.GameObject.SetActive(false);
         var (career, clicks) = s.AddButton("Career", 540, 500, parent: panel.Transform);
         s.Host.Step();
-        Tap(s, Key.Down);
+        s.Tap(Key.Down);
         Assert.Equal("Play", s.Ui.Focused?.GameObject.Name);
 
         menu.GameObject.SetActive(false);
         panel.GameObject.SetActive(true);
         s.Host.RunFrames(2);
         Assert.Same(career, s.Ui.Focused);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.Equal(1, clicks());
+    }
+
+    /// <summary>
+    /// Down held from the top of a column of 12 buttons at 60 frames a second: the press steps, the first
+    /// repeat comes on frame 24 (0.4 s), then one every 5 frames; the same for the d-pad and the stick, and
+    /// in a paused game (the repeat counts real time). Released, it stops.
+    /// </summary>
+    [Theory]
+    [InlineData("key", 1, 1)]
+    [InlineData("key", 24, 1)]
+    [InlineData("key", 25, 2)]
+    [InlineData("key", 30, 3)]
+    [InlineData("key", 60, 9)]
+    [InlineData("key", 120, 11)]
+    [InlineData("dpad", 30, 3)]
+    [InlineData("stick", 30, 3)]
+    [InlineData("paused", 30, 3)]
+    public void AHeldDirection_RepeatsAfterADelay_ThenTwelveTimesASecond(string how, int framesHeld, int steps)
+    {
+        using var s = new UiScene();
+        var column = Enumerable.Range(0, 12).Select(i => s.AddButton("Row" + i, 540, i * 60, h: 50).Button).ToList();
+        if (how == "paused") s.Engine.Time.TimeScale = 0f;
+        s.Host.Step();
+        s.Ui.Focus(column[0]);
+
+        void Hold(bool down)
+        {
+            switch (how)
+            {
+                case "dpad": s.Engine.Input.SetButton(GamepadButton.DPadDown, down); break;
+                case "stick": s.Engine.Input.SetAxis(GamepadAxis.LeftY, down ? 1f : 0f); break;
+                default: s.Engine.Input.SetScriptedKey(Key.Down, down); break;
+            }
+        }
+
+        Hold(true);
+        s.Host.RunFrames(framesHeld);
+        Hold(false);
+        s.Host.RunFrames(30);
+
+        Assert.Same(column[steps], s.Ui.Focused);
+    }
+
+    [Fact]
+    public void AKeyHeldWhileNothingCouldTakeTheFocus_DoesNotRepeatIntoAMenuThatOpensMeanwhile()
+    {
+        using var s = new UiScene();
+        var pause = s.Add<Image>("PausePanel", 0, 0, 1280, 720);
+        s.AddButton("Resume", 540, 320, parent: pause.Transform);
+        pause.GameObject.SetActive(false);
+        s.Host.Step();
+
+        // Steering left, then the game pauses.
+        s.Engine.Input.SetScriptedKey(Key.Left, true);
+        s.Host.RunFrames(10);
+        pause.GameObject.SetActive(true);
+        s.Host.RunFrames(60);
+
+        Assert.Null(s.Ui.Focused);
+        Assert.False(s.Ui.FocusRingVisible);
     }
 }

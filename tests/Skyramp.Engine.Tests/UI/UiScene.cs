@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Hosting;
+using Skyramp.Engine.Input;
 using Skyramp.Engine.Logging;
 using Skyramp.Engine.UI;
 
@@ -58,6 +59,24 @@ internal sealed class UiScene : IDisposable
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         return (button, () => clicks);
+    }
+
+    /// <summary>A key down for one frame, then up for one.</summary>
+    public void Tap(Key key)
+    {
+        Engine.Input.SetScriptedKey(key, true);
+        Host.Step();
+        Engine.Input.SetScriptedKey(key, false);
+        Host.Step();
+    }
+
+    /// <summary>A gamepad button down for one frame, then up for one.</summary>
+    public void Tap(GamepadButton button)
+    {
+        Engine.Input.SetButton(button, true);
+        Host.Step();
+        Engine.Input.SetButton(button, false);
+        Host.Step();
     }
 
     public void Dispose() => Engine.Dispose();

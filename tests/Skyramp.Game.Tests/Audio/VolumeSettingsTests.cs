@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Scenes;
@@ -48,6 +49,50 @@ public sealed class VolumeSettingsTests
         Assert.Equal(value, game.Prefs.GetFloat(key));
         foreach (var p in parameters) Assert.Equal(expectedDb, Db(mixers, p), 0.01f);
         Assert.Empty(game.Errors);
+    }
+
+    /// <summary>One run of a slider moved a twentieth down from full: the stored writes, the stored value and the mixer's level.</summary>
+    private static (List<string> Writes, float Stored, float Db) MoveDown(string slider, string key, string parameter, bool byKey)
+    {
+        using var game = new TestGame();
+        game.Prefs.SetFloat(key, 1f);
+        var (panel, mixers) = SettingsPanel(game);
+        panel.SetActive(true);
+        game.Host.Step();
+        var writes = new List<string>();
+        game.Prefs.Changed += writes.Add;
+        var s = SliderNamed(game, slider);
+        if (byKey)
+        {
+            game.Engine.Ui.Focus(s);
+            game.Engine.Input.SetScriptedKey(Key.Left, true);
+            game.Host.Step();
+            game.Engine.Input.SetScriptedKey(Key.Left, false);
+            game.Host.Step();
+        }
+        else
+        {
+            Assert.True(game.Engine.Ui.TryGetWindowRect(s, out var track));
+            Assert.True(game.Engine.Ui.Drag(s, -track.Width / 20f, 0f));
+        }
+
+        Assert.Empty(game.Errors);
+        return (writes, game.Prefs.GetFloat(key), Db(mixers, parameter));
+    }
+
+    [Theory]
+    [InlineData("MusicSlider", "music", "musicVolume")]
+    [InlineData("SfxSlider", "sfx", "SoundVolume")]
+    public void AnArrowKeyOnAFocusedSlider_StoresAndMixesAsADragDoes(string slider, string key, string parameter)
+    {
+        var keyed = MoveDown(slider, key, parameter, byKey: true);
+        var dragged = MoveDown(slider, key, parameter, byKey: false);
+
+        Assert.Equal(0.95f, keyed.Stored);
+        Assert.Equal([key], keyed.Writes);
+        Assert.Equal(dragged.Writes, keyed.Writes);
+        Assert.Equal(dragged.Stored, keyed.Stored);
+        Assert.Equal(dragged.Db, keyed.Db);
     }
 
     [Fact]
