@@ -108,12 +108,14 @@ internal static class StartupBench
         var trace = Environment.GetEnvironmentVariable("SKYRAMP_STARTUP_TRACE") is not null;
         var since = Stopwatch.StartNew();
         void Mark(string what) { if (trace) Console.Error.WriteLine($"{since.Elapsed.TotalMilliseconds:F0} ms {what}"); }
-        var settings = new AppSettings { Seed = 1, DataFolder = data, Headless = mode == "headless", LogLevel = LogLevel.Error };
-        using var engine = Skyramp.App.Program.Compose(settings, []);
-        Mark("composed");
+        // The log level a player's run has: its first lines open the day's log file, as they do in the game.
+        var settings = new AppSettings { Seed = 1, DataFolder = data, Headless = mode == "headless" };
+        // As the game starts: the window opens while the engine is composed.
+        using var engine = Skyramp.App.Program.Launch(settings, [], out var host);
+        using var window = host as IDisposable;
+        Mark("composed, window open");
         engine.Scenes.LoadSceneNow(engine.Scenes.BuildList.NameAt(0));
         Mark("start scene built");
-        var host = (settings.Headless ? null : WindowHostFactory.Create(settings, engine)) ?? new HeadlessHost(engine) { WaitForBackgroundWork = true };
         host.Run(engine, () =>
         {
             // Before a frame: the one before it was the main menu's first, stepped and drawn.

@@ -4,7 +4,7 @@ using Skyramp.Engine.Timing;
 
 namespace Skyramp.App;
 
-/// <summary>Opens what the run keeps in the data folder. Called once at start, on the main thread.</summary>
+/// <summary>Opens what the run keeps in the data folder. Called once at start, on the thread that composes the engine (a worker while a window opens).</summary>
 public static class AppStorage
 {
     /// <summary>The preferences of this run; the engine owns and disposes the store.</summary>

@@ -11,9 +11,8 @@ public static partial class Program
     /// Runs frames on a host until the game quits, <paramref name="stop"/> fires, the frame limit is
     /// reached or (without one) the script ends; then the screenshot and the dump. Returns the exit code.
     /// </summary>
-    private static int Play(GameEngine engine, AppSettings settings, Script? script, CaptureSink? capture, CancellationToken stop)
+    private static int Play(GameEngine engine, IGameHost host, AppSettings settings, Script? script, CaptureSink? capture, CancellationToken stop)
     {
-        var host = (settings.Headless ? null : WindowHostFactory.Create(settings, engine)) ?? new HeadlessHost(engine) { WaitForBackgroundWork = true };
         var runner = script is null ? null : new ScriptRunner(script);
         var shotTaken = false;
         var trace = new PhysicsTrace();

@@ -8,7 +8,8 @@ namespace Skyramp.App;
 /// <summary>
 /// Entry point and composition root: reads the command line, checks the data folder, builds the
 /// engine with its services and scenes, loads the start scene and runs a host until the run ends.
-/// Everything runs on the calling thread, which becomes the game's main thread.
+/// Everything runs on the calling thread, which becomes the game's main thread, but for the
+/// composing of a window run's engine, done on a worker while the window opens (see <see cref="Launch"/>).
 /// </summary>
 public static partial class Program
 {
@@ -80,10 +81,11 @@ public static partial class Program
         var capture = settings.DumpPath is null ? null : new CaptureSink();
         var console = new WriterSink(stdout, stderr) { MinimumLevel = settings.ConsoleLogLevel };
         var sinks = capture is null ? new ILogSink[] { console } : [console, capture];
-        using var engine = Compose(settings, sinks);
+        using var engine = Launch(settings, sinks, out var host);
+        using var window = host as IDisposable;
         if (!TryResolveStartScene(engine, settings, stderr, out var startScene)) return AppCommandLine.UsageExitCode;
         engine.Scenes.LoadSceneNow(startScene);
-        return Play(engine, settings, script, capture, stop);
+        return Play(engine, host, settings, script, capture, stop);
     }
 
     private static bool TryReadScript(string path, TextWriter stderr, out Script? script)

@@ -17,7 +17,7 @@ namespace Skyramp.Engine.Raylib;
 /// time, the audio model onto the sound device, then the world, then every overlay in the order
 /// added. Closing the window asks the engine to quit and ends the loop. One loop at a time.
 /// </summary>
-public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGameHost
+public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGameHost, IDisposable
 {
     /// <summary>Longest frame time handed to the engine; a stall (window drag, debugger) does not fast-forward the game.</summary>
     public const float MaxFrameTime = 0.25f;
@@ -30,6 +30,7 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
     private GameEngine? engine;
     private bool windowOpen;
     private bool focused = true;
+    private string? rememberedRenderer;
 
     public RaylibHostOptions Options { get; } = options ?? new RaylibHostOptions();
 
@@ -37,6 +38,9 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
     public IReadOnlyList<IRaylibOverlay> Overlays => overlays;
 
     public bool IsRunning { get; private set; }
+
+    /// <summary>True from the window's opening (ahead of <see cref="Run"/> or in it) to its closing.</summary>
+    public bool IsWindowOpen => windowOpen;
 
     /// <summary>The GL renderer string of the open window; null before it opened or when GL would not say.</summary>
     public string? Renderer { get; private set; }
@@ -86,26 +90,42 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
         }
     }
 
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/>, before there is an engine, so the caller can compose
+    /// the engine on another thread meanwhile. Call it on the thread that will call <see cref="Run"/>:
+    /// the GL context is bound to it. Run takes this window over; <see cref="Dispose"/> closes it when
+    /// Run never comes. Multisampling follows the options and the remembered renderer; the player's
+    /// display settings apply when Run starts (a player's "off" on a renderer that multisamples costs
+    /// one reopening then, before anything was loaded into the window).
+    /// </summary>
+    public void OpenWindowAhead()
+    {
+        if (IsRunning || windowOpen) throw new InvalidOperationException("This host's window is open already.");
+        OpenFirstWindow(Options.Msaa, Options.VSync, Options.DataFolder);
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindowAhead"/> that no <see cref="Run"/> took over. Main thread.</summary>
+    public void Dispose()
+    {
+        if (!IsRunning) Close();
+    }
+
     private void Open(GameEngine engine)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
         var display = engine.Services.Get<DisplayOptions>();
         // The player's "off" wins; "on" leaves the choice to the renderer, as the command line's default does.
         var msaaOption = display is { Antialiasing: false } ? false : Options.Msaa;
-        var remembered = new RendererMemory(Options.DataFolder ?? engine.DataFolder);
-        var known = remembered.Read();
-        // Nothing remembered: first without, which a software renderer (CI, virtual displays) keeps.
-        OpenWindow(msaaOption ?? (known is not null && MsaaChoice.Decide(null, known)));
-        Renderer = GlRenderer.Query();
+        var vsync = Options.VSync && display is not { VSync: false };
+        if (!windowOpen) OpenFirstWindow(msaaOption, vsync, Options.DataFolder ?? engine.DataFolder);
         var wanted = MsaaChoice.Decide(msaaOption, Renderer);
-        if (Renderer != known) remembered.Write(Renderer, engine.Log);
+        if (Renderer != rememberedRenderer) new RendererMemory(Options.DataFolder ?? engine.DataFolder).Write(Renderer, engine.Log);
         if (wanted != MsaaActive)
         {
             // Multisampling is fixed when the window opens: a renderer other than the remembered one
             // (first launch, new driver) costs one reopening, before anything was loaded into it.
             CloseWindow();
             windowOpen = false;
-            OpenWindow(wanted);
+            OpenWindow(wanted, vsync);
         }
 
         engine.Log.Info($"Renderer: {Renderer ?? "unknown"}; multisampling {(MsaaActive ? "on" : "off")}{(msaaOption is null && MsaaChoice.IsSoftware(Renderer) ? " (software renderer)" : string.Empty)}.");
@@ -125,10 +145,20 @@ public sealed partial class RaylibHost(RaylibHostOptions? options = null) : IGam
         focused = engine.HasFocus;
     }
 
-    private void OpenWindow(bool msaa)
+    /// <summary>The first window of a run, multisampling as <paramref name="msaaOption"/> says or, left open, as the remembered renderer wants.</summary>
+    private void OpenFirstWindow(bool? msaaOption, bool vsync, string? dataFolder)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        rememberedRenderer = new RendererMemory(dataFolder).Read();
+        // Nothing remembered: first without, which a software renderer (CI, virtual displays) keeps.
+        OpenWindow(msaaOption ?? (rememberedRenderer is not null && MsaaChoice.Decide(null, rememberedRenderer)), vsync);
+        Renderer = GlRenderer.Query();
+    }
+
+    private void OpenWindow(bool msaa, bool vsync)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (Options.VSync && engine?.Services.Get<DisplayOptions>() is not { VSync: false }) flags |= ConfigFlags.VSyncHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(Options.Width, 160), Math.Max(Options.Height, 120), Options.Title);

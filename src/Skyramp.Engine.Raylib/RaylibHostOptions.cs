@@ -1,6 +1,6 @@
 namespace Skyramp.Engine.Raylib;
 
-/// <summary>How the window host opens its window and devices. Read once, when <see cref="RaylibHost.Run"/> starts.</summary>
+/// <summary>How the window host opens its window and devices. Read when the window opens (<see cref="RaylibHost.Run"/> or <see cref="RaylibHost.OpenWindowAhead"/>).</summary>
 public sealed class RaylibHostOptions
 {
     public int Width { get; init; } = 1280;

@@ -166,6 +166,51 @@ public sealed class RaylibHostTests(ITestOutputHelper output)
         }
     }
 
+    [SkippableFact]
+    public void WindowOpenedAhead_IsTakenOverByRun_ThePlayersAntialiasingOffReopensItWithout()
+    {
+        Display.Require();
+        var data = Directory.CreateTempSubdirectory("skyramp-ahead-").FullName;
+        try
+        {
+            // Opened before there is an engine, as the game does while it composes one.
+            var host = new RaylibHost(new RaylibHostOptions { DataFolder = data, Audio = false, Msaa = true });
+            host.OpenWindowAhead();
+            Assert.True(host.MsaaActive);
+            Assert.Throws<InvalidOperationException>(host.OpenWindowAhead);
+
+            using var engine = new GameEngine(new EngineOptions { RethrowExceptions = true });
+            DisplayOptions.Of(engine).Antialiasing = false;
+            var overlay = new RecordingOverlay("ui", []);
+            host.AddOverlay(overlay);
+            host.Run(engine, () => engine.Time.FrameCount < 2);
+
+            Assert.Equal(2, engine.Time.FrameCount);
+            Assert.False(host.MsaaActive);
+            Assert.Equal((1280, 720), overlay.LastSize);
+            Assert.Equal(host.Renderer, File.ReadAllText(Path.Combine(data, "cache", "gl-renderer.txt")));
+            Assert.False(host.IsWindowOpen);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void WindowOpenedAhead_WithoutRun_IsClosedByDispose()
+    {
+        Display.Require();
+        var host = new RaylibHost(new RaylibHostOptions { Audio = false });
+        using (host)
+        {
+            host.OpenWindowAhead();
+            Assert.True(host.IsWindowOpen && Raylib_cs.Raylib.IsWindowReady());
+        }
+
+        Assert.False(host.IsWindowOpen || Raylib_cs.Raylib.IsWindowReady());
+    }
+
     private static string ShotPath(string name)
     {
         Directory.CreateDirectory(ShotFolder);

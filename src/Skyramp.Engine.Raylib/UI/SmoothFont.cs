@@ -25,29 +25,66 @@ internal sealed unsafe class SmoothFont
     private readonly Dictionary<int, (Rectangle Rec, float Advance, Vector2 Offset)> glyphs = [];
     private Texture2D atlas;
     private Font source;
+    private PreparedAtlas? prepared;
+    private bool loadStarted;
 
     public bool IsLoaded => atlas.Id != 0;
 
     /// <summary>
+    /// Starts reading the stored atlas from <paramref name="cache"/> and averaging its mip levels on a
+    /// pool thread, so that <see cref="Load"/> only uploads them (about 10 ms of a first frame on
+    /// software GL). Needs no window; any thread, before <see cref="Load"/>.
+    /// </summary>
+    public void Prepare(ContentCache? cache)
+    {
+        if (cache is null) return;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            // The atlas is square; Load checks its size against the default font's.
+            var alpha = cache.Read(CacheName, CacheVersion);
+            var side = alpha is null ? 0 : (int)Math.Sqrt(alpha.Length);
+            if (alpha is null || side * side != alpha.Length) return;
+            var rgba = MipChain(alpha, side, side, out var levels);
+            Interlocked.Exchange(ref prepared, new PreparedAtlas(rgba, side, levels));
+            // Too late: Load made its own, so nothing holds on to this one.
+            if (Volatile.Read(ref loadStarted)) Interlocked.Exchange(ref prepared, null);
+        });
+    }
+
+    /// <summary>
     /// Builds the atlas from the default font, or takes it from <paramref name="cache"/> where an
-    /// earlier run stored it; false when it could not (the caller then draws the font as is).
+    /// earlier run stored it (read ahead by <see cref="Prepare"/> when that has finished); false when
+    /// it could not (the caller then draws the font as is).
     /// </summary>
     public bool Load(ContentCache? cache = null)
     {
         source = Rl.GetFontDefault();
         if (source.Texture.Id == 0) return false;
         int aw = source.Texture.Width * Upscale, ah = source.Texture.Height * Upscale;
-        var alpha = cache?.Read(CacheName, CacheVersion);
-        if (alpha is null || alpha.Length != aw * ah)
+        // Not finished yet: read here rather than wait for it.
+        Volatile.Write(ref loadStarted, true);
+        var ahead = Interlocked.Exchange(ref prepared, null);
+        byte[] rgba;
+        int levels;
+        if (ahead is not null && ahead.Side == aw && ahead.Side == ah)
         {
-            alpha = Smoothed(out aw, out ah);
-            if (alpha is null) return false;
-            cache?.Write(CacheName, CacheVersion, alpha);
+            (rgba, levels) = (ahead.Rgba, ahead.Levels);
+        }
+        else
+        {
+            var alpha = cache?.Read(CacheName, CacheVersion);
+            if (alpha is null || alpha.Length != aw * ah)
+            {
+                alpha = Smoothed(out aw, out ah);
+                if (alpha is null) return false;
+                cache?.Write(CacheName, CacheVersion, alpha);
+            }
+
+            // The mip levels are averaged here and uploaded with the atlas: a software renderer's own
+            // mipmap generation takes most of a first frame.
+            rgba = MipChain(alpha, aw, ah, out levels);
         }
 
-        // The mip levels are averaged here and uploaded with the atlas: a software renderer's own
-        // mipmap generation takes most of a first frame.
-        var rgba = MipChain(alpha, aw, ah, out var levels);
         fixed (byte* data = rgba)
         {
             var image = new Image { Data = data, Width = aw, Height = ah, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -192,6 +229,9 @@ internal sealed unsafe class SmoothFont
         glyphs[codepoint] = g;
         return g;
     }
+
+    /// <summary>The stored atlas with its mip levels, as <see cref="MipChain"/> lays them out.</summary>
+    private sealed record PreparedAtlas(byte[] Rgba, int Side, int Levels);
 
     private static (bool[] Mask, int Width, int Height) Nearest(bool[] m, int w, int h, int factor)
     {

@@ -30,6 +30,15 @@ public sealed partial class UiRenderer : IRaylibOverlay, IDisposable
     /// <summary>Draws text with the smoothed default font (read before the first frame); off, the font's own pixels.</summary>
     public bool SmoothText { get; init; } = true;
 
+    /// <summary>
+    /// Reads the smoothed font from the data folder's cache on a pool thread ahead of the first
+    /// <see cref="Draw"/>, which then only uploads it. Any thread, before the first Draw; needs no window.
+    /// </summary>
+    public void PrepareFont(string? dataFolder)
+    {
+        if (SmoothText) smoothFont.Prepare(ContentCache.InDataFolder(dataFolder));
+    }
+
     /// <summary>Makes the engine measure text with the window's font (done by the first <see cref="Draw"/> too).</summary>
     public void InstallMeasurer(GameEngine engine)
     {

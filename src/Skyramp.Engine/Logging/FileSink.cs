@@ -130,19 +130,29 @@ public sealed class FileSink : ILogSink, IDisposable
         Path.Combine(Folder, part == 1 ? $"{Prefix}{date}{Extension}" : $"{Prefix}{date}-{part}{Extension}");
 
     /// <summary>Deletes all but the newest files; newest = latest date, then highest part.</summary>
+    /// <remarks>Plain arrays rather than LINQ over tuples: this runs at a run's first log line, on the
+    /// main thread, where each generic instantiation would cost a JIT compile.</remarks>
     private void Prune()
     {
-        var files = Directory.GetFiles(Folder, Prefix + "*" + Extension)
-            .Select(p => (Path: p, Key: SortKey(Path.GetFileName(p))))
-            .Where(f => f.Key is not null)
-            .OrderByDescending(f => f.Key, StringComparer.Ordinal)
-            .Skip(KeepFiles);
-        foreach (var (path, _) in files)
+        var found = Directory.GetFiles(Folder, Prefix + "*" + Extension);
+        var keys = new string[found.Length];
+        var paths = new string[found.Length];
+        var count = 0;
+        foreach (var path in found)
         {
-            if (path == CurrentPath) continue;
+            if (SortKey(Path.GetFileName(path)) is not { } key) continue;
+            keys[count] = key;
+            paths[count++] = path;
+        }
+
+        Array.Sort(keys, paths, 0, count, StringComparer.Ordinal);
+        // Sorted oldest first: all but the last KeepFiles go.
+        for (var i = 0; i < count - KeepFiles; i++)
+        {
+            if (paths[i] == CurrentPath) continue;
             try
             {
-                File.Delete(path);
+                File.Delete(paths[i]);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -156,10 +166,33 @@ public sealed class FileSink : ILogSink, IDisposable
     {
         if (!name.StartsWith(Prefix, StringComparison.Ordinal) || !name.EndsWith(Extension, StringComparison.Ordinal)) return null;
         var stem = name[Prefix.Length..^Extension.Length];
-        if (stem.Length < 10 || !DateTime.TryParseExact(stem[..10], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)) return null;
+        if (stem.Length < 10 || !IsDate(stem.AsSpan(0, 10))) return null;
         var part = 1;
         if (stem.Length > 10 && (stem[10] != '-' || !int.TryParse(stem[11..], NumberStyles.None, CultureInfo.InvariantCulture, out part))) return null;
         return string.Create(CultureInfo.InvariantCulture, $"{stem[..10]}-{part:D4}");
+    }
+
+    /// <summary>
+    /// "yyyy-MM-dd" naming a real day. By hand: the date parser's first use costs about 5 ms, and this
+    /// runs at a run's first log line.
+    /// </summary>
+    private static bool IsDate(ReadOnlySpan<char> s)
+    {
+        if (s.Length != 10 || s[4] != '-' || s[7] != '-') return false;
+        if (!TryDigits(s[..4], out var year) || !TryDigits(s[5..7], out var month) || !TryDigits(s[8..], out var day)) return false;
+        return year >= 1 && month is >= 1 and <= 12 && day >= 1 && day <= DateTime.DaysInMonth(year, month);
+    }
+
+    private static bool TryDigits(ReadOnlySpan<char> s, out int value)
+    {
+        value = 0;
+        foreach (var c in s)
+        {
+            if (c is < '0' or > '9') return false;
+            value = value * 10 + (c - '0');
+        }
+
+        return true;
     }
 
     private void CloseWriter()

@@ -99,6 +99,22 @@ public sealed class FileSinkTests : IDisposable
     }
 
     [Fact]
+    public void Pruning_LeavesFilesTheSinkDidNotWrite()
+    {
+        // Names like the sink's but not a real day or part, and older than any it keeps.
+        string[] foreign = ["skyramp-2025-02-30.log", "skyramp-2025-13-01.log", "skyramp-2025-1-01x.log", "skyramp-0000-01-01.log", "skyramp-2025-01-01-x.log", "skyramp-notes.log"];
+        Directory.CreateDirectory(Logs);
+        foreach (var name in foreign) File.WriteAllText(Path.Combine(Logs, name), "x");
+        File.WriteAllText(Path.Combine(Logs, "skyramp-2025-01-01.log"), "old");
+        using var sink = new FileSink(Logs, clock, keepFiles: 1);
+
+        sink.Write(Line("today"));
+
+        var names = Directory.GetFiles(Logs).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal([.. foreign.Append("skyramp-2025-03-04.log").Order(StringComparer.Ordinal)], names);
+    }
+
+    [Fact]
     public void ManyThreads_WriteWholeLines()
     {
         using var sink = new FileSink(Logs, clock);
