@@ -19,6 +19,8 @@ public sealed partial class SoundManager : Behaviour, IUpdatable
     /// <summary>The tag of the camera whose source plays the effects.</summary>
     public const string MainCameraTag = "MainCamera";
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static SoundManager? instance;
     private bool duplicate;
 

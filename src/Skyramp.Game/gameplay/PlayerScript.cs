@@ -17,6 +17,8 @@ public sealed partial class PlayerScript : Behaviour, IUpdatable, IFixedUpdatabl
     /// <summary>The small forward push (units/s²) the vehicle gets while the boost is not active.</summary>
     public const float IdlePush = 1f;
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static PlayerScript? instance;
 
     /// <summary>The player's vehicle of the loaded level: set when the component is created, looked up in the current engine when that one is gone.</summary>

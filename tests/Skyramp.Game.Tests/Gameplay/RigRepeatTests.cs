@@ -1,4 +1,3 @@
-using Skyramp.Game.Tests.Support;
 using Skyramp.Game.Scenes;
 using Skyramp.Game.Tests.Gameplay.Support;
 using Skyramp.Platform.Analytics;
@@ -9,10 +8,7 @@ namespace Skyramp.Game.Tests.Gameplay;
 /// <summary>
 /// A seeded rig drive replays bit for bit however long the background work of its start takes,
 /// as on a machine busy with other work: the rig's frames wait for that work instead of running on.
-/// Runs alone: while other drive classes run beside it in this process its race drive has been seen to
-/// end elsewhere (shared state between concurrent test engines, not yet found).
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class RigRepeatTests
 {
     [Theory]

@@ -17,6 +17,8 @@ public sealed class AdsLoadingCanvas : Behaviour
     /// <summary>How long a request waits for the ad before it gives up.</summary>
     public const float WaitSeconds = 8f;
 
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static AdsLoadingCanvas? instance;
     private Coroutine? waiting;
 

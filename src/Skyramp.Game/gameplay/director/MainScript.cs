@@ -24,6 +24,8 @@ public sealed partial class MainScript : Behaviour, IUpdatable
     }
 
     private static readonly ConditionalWeakTable<GameEngine, SharedState> Shared = new();
+    // One per thread: an engine runs on one thread, and tests run engines side by side.
+    [ThreadStatic]
     private static MainScript? instance;
 
     public List<AudioClip> gamePlayMusic = [];
