@@ -100,32 +100,41 @@ internal static class LitShaderSource
         uniform vec2 fogRange;
         out vec4 finalColor;
 
-        // A sine-shaped wave of period 2 pi from two parabolas: the patches need its shape, not
-        // sin()'s precision, at a fraction of the cost on a software rasteriser.
+        // A sine-shaped wave of period 1 from two parabolas: the patches need its shape, not sin()'s
+        // precision, at a fraction of the cost on a software rasteriser. Its argument counts turns,
+        // half a turn on (so it is 0 at 0, rising); the rates below are per metre, over 2 pi by Turn,
+        // which the compiler folds.
         float wave(float x)
         {
-            float t = fract(x * 0.15915494 + 0.5) * 2.0 - 1.0;
-            return 4.0 * t * (1.0 - abs(t));
+            float t = fract(x) * 2.0 - 1.0;
+            return 4.0 * t - 4.0 * t * abs(t);
         }
+
+        const float Turn = 1.0 / 6.2831853;
 
         void main()
         {
             float dist = length(fragToEye);
             vec3 lit = fragLit;
             // Faint patches on upward faces of wide pieces break up large flat areas and show speed;
-            // the fine ones fade out before they get small enough on screen to shimmer.
-            float upward = fragPatches * (1.0 - smoothstep(150.0, 350.0, dist));
+            // the fine ones fade out before they get small enough on screen to shimmer. The fades
+            // are straight ramps: at a few per cent of brightness their shape does not show.
+            float upward = fragPatches * clamp((350.0 - dist) * (1.0 / 200.0), 0.0, 1.0);
             if (upward > 0.0)
             {
                 vec2 w = fragGround;
-                float patches = 0.05 * wave(w.x * 0.045 + wave(w.y * 0.03) * 2.0) * wave(w.y * 0.05 + wave(w.x * 0.035) * 2.0);
+                float patches = 0.05 * wave(w.x * (0.045 * Turn) + wave(w.y * (0.03 * Turn) + 0.5) * (2.0 * Turn) + 0.5)
+                    * wave(w.y * (0.05 * Turn) + wave(w.x * (0.035 * Turn) + 0.5) * (2.0 * Turn) + 0.5);
                 if (dist < 70.0)
                 {
-                    float fine = wave(w.x * 0.37 + wave(w.y * 0.21) * 1.5) * wave(w.y * 0.41 + wave(w.x * 0.19) * 1.5);
-                    patches += 0.035 * fine * (1.0 - smoothstep(25.0, 70.0, dist));
+                    float fine = wave(w.x * (0.37 * Turn) + wave(w.y * (0.21 * Turn) + 0.5) * (1.5 * Turn) + 0.5)
+                        * wave(w.y * (0.41 * Turn) + wave(w.x * (0.19 * Turn) + 0.5) * (1.5 * Turn) + 0.5);
+                    patches += 0.035 * fine * clamp((70.0 - dist) * (1.0 / 45.0), 0.0, 1.0);
                 }
+
                 lit *= 1.0 + patches * upward;
             }
+
             // The rim of an upward face: its normal is up, so the view's slope is all it takes.
             float edge = 1.0 - max(fragToEye.y / max(dist, 1e-4), 0.0);
             edge *= edge;
