@@ -117,6 +117,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.SolveMode = SolveMode.Deterministic;
         world.PreStep += onPreStep;
         world.PostStep += onPostStep;
+        WarmContactStorage(world);
         return world;
     }
 
