@@ -1,13 +1,16 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skyramp.Engine.Physics;
 
 /// <summary>
-/// Contact storage sized when the world is made, so a drive allocates nothing when the car first
-/// touches a road piece. Jitter keeps its arbiters in a dictionary split into shards, each created
-/// empty and grown on its first use, and makes a new arbiter whenever its pool is empty: both would
-/// otherwise happen mid-drive, a few hundred bytes at a time.
+/// Contact storage sized before the drive, so the car's first touch of a road piece allocates nothing.
+/// Jitter keeps its arbiters in a dictionary split into shards, each created empty and grown on first
+/// use, makes a new arbiter whenever its pool is empty, and gives every body a set of its contacts that
+/// is created on the body's first contact: all of that would otherwise happen mid-drive, a few hundred
+/// bytes at a time. Everything here goes through arbiters that carry no contact point and have a static
+/// body at both ends, so nothing moves, wakes or joins an island.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -17,21 +20,68 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal const int WarmArbiters = 256;
 
-    // Keys far above any id Jitter hands out (a process-wide counter from 1), so no real pair is met.
-    private const ulong WarmKeyBase = ulong.MaxValue - 2 * WarmArbiters;
+    // Contacts a road piece's set has room for after warming (the set's sizes run 3, 7, 17): a piece
+    // rarely holds more than a car and its rivals at once.
+    private const int StaticContactRoom = 4;
+
+    // Static bodies made since the last step, and the empty arbiters that size their contact sets.
+    private readonly List<JBody> coldStatics = [];
+    private readonly List<Arbiter> warmers = [];
 
     private static void WarmContactStorage(World world)
     {
-        // Both ends on the world's fixed body: no island is joined, no body is woken, and removing an
-        // arbiter before any step leaves the islands untouched. The pool and the shards keep their size.
+        // Removing an arbiter before any step leaves the islands untouched; the pool and the shards
+        // keep their size.
         var body = world.NullBody;
         var made = new Arbiter[WarmArbiters];
         for (var i = 0; i < made.Length; i++)
         {
-            var key = WarmKeyBase + 2 * (ulong)i;
+            var key = WarmKey(i);
             world.GetOrCreateArbiter(key, key + 1, body, body, out made[i]);
         }
 
         for (var i = 0; i < made.Length; i++) world.Remove(made[i]);
     }
+
+    /// <summary>
+    /// Before a step: empty arbiters between each new static body and the world's fixed body. The step
+    /// files them in both bodies' contact sets, which sizes the piece's set now, at load, rather than
+    /// when the car first lands on it; <see cref="DropWarmers"/> removes them after the step. Cars and
+    /// other moving bodies are left out: an arbiter on one of them, empty or not, changes how the
+    /// solver orders that step's contacts, and a seeded run would no longer repeat an earlier one.
+    /// </summary>
+    private void WarmColdStatics(World w)
+    {
+        if (coldStatics.Count == 0) return;
+        var anchor = w.NullBody;
+        for (var i = 0; i < coldStatics.Count; i++)
+        {
+            var body = coldStatics[i];
+            if (!body.IsValid || body.World != w) continue;
+            for (var k = 0; k < StaticContactRoom; k++)
+            {
+                var key = WarmKey(warmers.Count);
+                w.GetOrCreateArbiter(key, key + 1, body, anchor, out var arbiter);
+                warmers.Add(arbiter);
+            }
+        }
+
+        coldStatics.Clear();
+    }
+
+    private void DropWarmers(World w)
+    {
+        if (warmers.Count == 0) return;
+        for (var i = 0; i < warmers.Count; i++)
+        {
+            // Gone already when the piece was removed inside the step.
+            var key = WarmKey(i);
+            if (w.GetArbiter(key, key + 1, out var arbiter)) w.Remove(arbiter);
+        }
+
+        warmers.Clear();
+    }
+
+    // Keys far above any id Jitter hands out (a process-wide counter from 1), so no real pair is met.
+    private static ulong WarmKey(int i) => ulong.MaxValue - 2 * ((ulong)i + 1);
 }

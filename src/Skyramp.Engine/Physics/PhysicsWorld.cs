@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncPoses(dt);
         stepDt = dt;
         lastArbiter = null;
+        WarmColdStatics(world);
         inStep = true;
         try
         {
@@ -83,6 +84,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             inStep = false;
         }
+
+        DropWarmers(world);
 
         StepCount++;
         FinishMoves();
