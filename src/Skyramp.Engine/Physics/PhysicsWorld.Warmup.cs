@@ -9,8 +9,8 @@ namespace Skyramp.Engine.Physics;
 /// Jitter keeps its arbiters in a dictionary split into shards, each created empty and grown on first
 /// use, makes a new arbiter whenever its pool is empty, and gives every body a set of its contacts that
 /// is created on the body's first contact: all of that would otherwise happen mid-drive, a few hundred
-/// bytes at a time. Everything here goes through arbiters that carry no contact point and have a static
-/// body at both ends, so nothing moves, wakes or joins an island.
+/// bytes at a time. Everything here goes through arbiters that carry no contact point and have static
+/// bodies at both ends, so nothing moves, wakes or joins an island.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -44,24 +44,26 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Before a step: empty arbiters between each new static body and the world's fixed body. The step
-    /// files them in both bodies' contact sets, which sizes the piece's set now, at load, rather than
-    /// when the car first lands on it; <see cref="DropWarmers"/> removes them after the step. Cars and
+    /// Before a step: empty arbiters from each new static body to itself. The step files them in the
+    /// body's contact set, which sizes the piece's set now, at load, rather than when the car first
+    /// lands on it; <see cref="DropWarmers"/> removes them after the step. Both ends on the new body:
+    /// its island is awake in its first step, which the solver needs of every contact it orders (the
+    /// world's fixed body, asleep once a level has run a second, would not do mid-level). Cars and
     /// other moving bodies are left out: an arbiter on one of them, empty or not, changes how the
     /// solver orders that step's contacts, and a seeded run would no longer repeat an earlier one.
     /// </summary>
     private void WarmColdStatics(World w)
     {
         if (coldStatics.Count == 0) return;
-        var anchor = w.NullBody;
         for (var i = 0; i < coldStatics.Count; i++)
         {
             var body = coldStatics[i];
-            if (!body.IsValid || body.World != w) continue;
+            // A body already asleep is left to size its set on its first contact.
+            if (!body.IsValid || body.World != w || !body.IsActive) continue;
             for (var k = 0; k < StaticContactRoom; k++)
             {
                 var key = WarmKey(warmers.Count);
-                w.GetOrCreateArbiter(key, key + 1, body, anchor, out var arbiter);
+                w.GetOrCreateArbiter(key, key + 1, body, body, out var arbiter);
                 warmers.Add(arbiter);
             }
         }

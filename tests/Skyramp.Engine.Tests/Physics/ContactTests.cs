@@ -143,4 +143,23 @@ public sealed class ContactTests
 
         return (allocated, (int)((car.Transform.Position.X - from) / pieceLength));
     }
+
+    /// <summary>
+    /// A piece added once the level has settled (bodies asleep, the world's fixed body too) is sized
+    /// in the next step like the level's own, and the car lands on it as on any other.
+    /// </summary>
+    [Fact]
+    public void APieceAddedMidLevel_TakesTheCar()
+    {
+        using var s = new PhysicsScene(fixedDt: 1f / 60f);
+        s.Ground();
+        s.Body("Resting", new Vector3(-10, 0.5f, 0));
+        s.Seconds(3);
+
+        s.StaticBox("Ramp", new Vector3(10, 2f, 0), new Vector3(4, 1, 4));
+        var car = s.Body("Car", new Vector3(10, 4f, 0));
+        s.Seconds(2);
+
+        PhysicsAssert.Near(3f, car.Transform.Position.Y, 0.05f);
+    }
 }
