@@ -25,8 +25,7 @@ public sealed class RacePaceTests(ITestOutputHelper output)
 
     public static TheoryData<int> FirstRaces() => [0, 1, 2];
 
-    // Race 9 is left out: the starter car still wins it on 4 of 10 seeds.
-    public static TheoryData<int> LaterRaces() => [3, 4, 5, 6, 7, 9];
+    public static TheoryData<int> LaterRaces() => [3, 4, 5, 6, 7, 8, 9];
 
     [Theory]
     [MemberData(nameof(FirstRaces))]
