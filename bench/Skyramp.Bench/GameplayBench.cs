@@ -76,7 +76,7 @@ internal static class GameplayBench
             var result = GamePlay.Instance is not { } played ? "no scene" : played.victorypanel is { ActiveInHierarchy: true } ? "complete" : played.failPanel is { ActiveInHierarchy: true } ? "failed" : "unfinished";
             var runTime = GamePlay.Instance?.Clock?.FinishTime is { } t ? t.ToString("F2", CultureInfo.InvariantCulture) + " s run" : "no run time";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"mode {mode} level {level}{carNote}: {result} ({runTime}) after {game:F1} game s in {wall:F2} wall s = {game / wall:F0}x real time (goal 50x), {perFrame:F1} bytes/frame driving in the median second (goal 0), {meanPerFrame:F1} on average"));
+                $"mode {mode} level {level}{carNote}: {result} ({runTime}) after {game:F1} game s in {wall:F2} wall s = {game / wall:F0}x real time (goal 50x), {perFrame:F1} bytes/frame driving in the median second (goal 0), {meanPerFrame:F1} on average, physics hash {engine.Physics.StateHash():x16} after {engine.Physics.StepCount} steps"));
             if (result != "complete" || game / wall < 50 || !(perFrame < 1)) exit = 1;
         }
 

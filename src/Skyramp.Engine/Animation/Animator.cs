@@ -19,8 +19,14 @@ public sealed class Animator : Component, IUpdatable
     private const int MaxTransitionsPerFrame = 8;
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<Action> dueEvents = [];
-    private readonly List<string> endedStates = [];
+    private readonly List<string> endedStates = new(MaxTransitionsPerFrame + 1);
     private Target[] targets = [];
+    // The array before the current one, reused by the next state that fits (slots past its tracks
+    // stay empty): a stunt's states start mid-drive.
+    private Target[] spareTargets = [];
+    // Names of the states that ended in one update, copied out before the handlers run.
+    private readonly string[] endedNames = new string[MaxTransitionsPerFrame + 1];
+    private bool firingEnded;
     private AnimatorState? current;
     private float time;
     private float eventCursor;
@@ -62,6 +68,10 @@ public sealed class Animator : Component, IUpdatable
     {
         var state = new AnimatorState(name, clip) { Next = next };
         states[name] = state;
+        // Room for the state's targets now, so that playing it mid-drive does not allocate.
+        var room = clip.Tracks.Count;
+        if (current is null && targets.Length < room) targets = new Target[room];
+        if (spareTargets.Length < room) spareTargets = new Target[room];
         return state;
     }
 
@@ -178,9 +188,21 @@ public sealed class Animator : Component, IUpdatable
         Sample();
         FireDueEvents();
         if (ended.Count == 0) return;
-        var names = ended.ToArray();
+        // A handler may play, end or update this animator again: an update inside one copies its own.
+        var count = ended.Count;
+        var names = firingEnded || count > endedNames.Length ? new string[count] : endedNames;
+        ended.CopyTo(names);
         ended.Clear();
-        foreach (var name in names) StateEnded?.Invoke(name);
+        var wasFiring = firingEnded;
+        firingEnded = true;
+        try
+        {
+            for (var i = 0; i < count; i++) StateEnded?.Invoke(names[i]);
+        }
+        finally
+        {
+            firingEnded = wasFiring;
+        }
     }
 
     private void Begin(AnimatorState state, float at)
@@ -191,7 +213,10 @@ public sealed class Animator : Component, IUpdatable
         var interrupted = IsPlaying ? targets : [];
         IsPlaying = true;
         var tracks = state.Clip.Tracks;
-        targets = new Target[tracks.Count];
+        var fresh = spareTargets.Length >= tracks.Count && spareTargets != interrupted ? spareTargets : new Target[tracks.Count];
+        Array.Clear(fresh);
+        spareTargets = targets;
+        targets = fresh;
         for (var i = 0; i < tracks.Count; i++)
         {
             var t = tracks[i].Path.Length == 0 ? Transform : Transform.Find(tracks[i].Path);

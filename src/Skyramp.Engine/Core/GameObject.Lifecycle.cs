@@ -42,8 +42,10 @@ public sealed partial class GameObject
     private void PropagateActivation(bool active)
     {
         // Snapshot: moments may add components or children.
-        foreach (var c in components.ToArray())
+        var snapshot = Snapshot<Component>.Of(components);
+        for (var i = 0; i < snapshot.Count; i++)
         {
+            var c = snapshot[i];
             if (c.IsDestroyed) continue;
             if (active)
             {
@@ -60,10 +62,15 @@ public sealed partial class GameObject
             }
         }
 
-        foreach (var child in Transform.Children.ToArray())
+        snapshot.Dispose();
+        var children = Snapshot<Transform>.Of(Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.GameObject.activeSelf) child.GameObject.PropagateActivation(active);
         }
+
+        children.Dispose();
 
         if (!active) Engine.Coroutines.StopAllOn(this);
     }
@@ -72,8 +79,15 @@ public sealed partial class GameObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.DestroyNow();
-        foreach (var c in components.ToArray()) Engine.Objects.DestroyComponentNow(c);
+        using (var children = Snapshot<Transform>.Of(Transform.Children))
+        {
+            for (var i = 0; i < children.Count; i++) children[i].GameObject.DestroyNow();
+        }
+
+        using (var snapshot = Snapshot<Component>.Of(components))
+        {
+            for (var i = 0; i < snapshot.Count; i++) Engine.Objects.DestroyComponentNow(snapshot[i]);
+        }
         IsDestroyed = true;
         IsDestroyPending = true;
         Engine.Coroutines.StopAllOn(this);

@@ -15,8 +15,9 @@ public sealed class ObjectRegistry
     private readonly List<Component> fixedList = [];
     private readonly List<Component> updateList = [];
     private readonly List<Component> lateList = [];
-    private readonly List<object> destroyQueue = [];
-    private readonly List<(GameObject Obj, double At)> delayed = [];
+    // Sized for a level's bursts (a checkpoint's removal, a stunt's props), so a destroy mid-drive does not grow them.
+    private readonly List<object> destroyQueue = new(16);
+    private readonly List<(GameObject Obj, double At)> delayed = new(16);
     private bool listsDirty;
 
     internal ObjectRegistry(GameEngine engine) => this.engine = engine;

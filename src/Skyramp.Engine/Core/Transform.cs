@@ -113,20 +113,25 @@ public sealed class Transform
     /// <summary>Finds a descendant by name; a path "a/b" walks children level by level.</summary>
     public Transform? Find(string path)
     {
+        // Walked segment by segment over the string, not split into new ones: animations look their
+        // targets up when a state starts, mid-drive.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             foreach (var c in current.children)
             {
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (c.GameObject.Name.AsSpan().SequenceEqual(part)) { next = c; break; }
             }
 
             if (next is null) return null;
             current = next;
+            if (cut < 0) return current;
+            rest = rest[(cut + 1)..];
         }
-
-        return current;
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);

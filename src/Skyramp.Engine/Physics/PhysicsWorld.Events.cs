@@ -21,9 +21,13 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<TriggerVolume> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
 
     private readonly Action<Arbiter> onBeginCollide;
-    private readonly List<TriggerEvent> triggerEvents = [];
-    private readonly List<ContactEvent> contactEvents = [];
+    // Room for a busy step's reports from the start: growing mid-drive would allocate.
+    private readonly List<TriggerEvent> triggerEvents = new(EventRoom);
+    private readonly List<ContactEvent> contactEvents = new(EventRoom);
     private Arbiter? lastArbiter;
+
+    /// <summary>Reports of one kind one step holds without growing its list (a landing makes a handful).</summary>
+    private const int EventRoom = 32;
 
     /// <summary>Records that <paramref name="other"/> overlaps a trigger this step (called by the broad-phase filter).</summary>
     internal void CollectTrigger(TriggerVolume trigger, IDynamicTreeProxy other)

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> staticColliders = [];
     // Only triggers with something inside this step or the last are looked at after a step; a level's
     // hundreds of empty ones cost nothing. Creation order (Order) keeps their reports in a fixed order.
-    private readonly List<TriggerVolume> busyTriggers = [];
+    private readonly List<TriggerVolume> busyTriggers = new(EventRoom);
     private long nextTriggerOrder;
     private readonly List<Component> deferredRemovals = [];
     private readonly Dictionary<Transform, List<Collider>> watchersOf = [];

@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
             body.Restitution = c.Bounciness;
             c.StaticBody = body;
             c.BodyShape = bodyShape;
+            coldStatics.Add(body);
         }
 
         staticColliders.Add(c);

@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncPoses(dt);
         stepDt = dt;
         lastArbiter = null;
+        WarmColdStatics(world);
         inStep = true;
         try
         {
@@ -83,6 +84,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             inStep = false;
         }
+
+        DropWarmers(world);
 
         StepCount++;
         FinishMoves();
@@ -117,6 +120,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.SolveMode = SolveMode.Deterministic;
         world.PreStep += onPreStep;
         world.PostStep += onPostStep;
+        WarmContactStorage(world);
         return world;
     }
 

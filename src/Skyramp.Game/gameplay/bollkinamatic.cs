@@ -3,6 +3,7 @@ using System.Globalization;
 using Skyramp.Engine.Animation;
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Logging;
 using Skyramp.Engine.Coroutines;
 using Skyramp.Engine.Physics;
 using Skyramp.Game.Audio;
@@ -46,9 +47,17 @@ public sealed class bollkinamatic : Behaviour, ITriggerListener
 
     private Animator? animator;
 
+    // Waits made at load and kept from one stunt to the next: a new one per stunt would allocate mid-drive.
+    private readonly WaitForSeconds delayWait = new(StuntDelay);
+    private WaitForSeconds? cameraWait;
+
     protected override void Awake() => CarMixer ??= GameMixers.For(Engine).CarMixer;
 
-    protected override void Start() => animator = GamePlay.Instance?.Player?.GetComponent<Animator>();
+    protected override void Start()
+    {
+        animator = GamePlay.Instance?.Player?.GetComponent<Animator>();
+        cameraWait = new WaitForSeconds(timeofcamera);
+    }
 
     /// <summary>Physics moment: a collider entered the volume.</summary>
     public void OnTriggerEnter(Collider other) => Entered(VehicleBody.EnteringObject(other));
@@ -59,11 +68,13 @@ public sealed class bollkinamatic : Behaviour, ITriggerListener
         if (other.Tag != ReSpawnPlayer.PlayerTag) return;
         if (!(VehicleBody.Controller(GamePlay.Instance?.Player)?.Speed >= MinSpeed)) return;
         var log = Engine.Log;
+        // The levels are written only when info lines are kept: formatting them costs a string each.
+        var writeLevels = log.MinimumLevel <= LogLevel.Info;
         carSFX = StuntSound.Read(CarMixer, CarMIXER_SFX);
         log.Info("ozrin Teb Car SFX    .");
-        log.Info(carSFX.ToString(CultureInfo.InvariantCulture));
+        if (writeLevels) log.Info(carSFX.ToString(CultureInfo.InvariantCulture));
         carSFX = StuntSound.Duck(CarMixer, CarMIXER_SFX, value);
-        log.Info(carSFX.ToString(CultureInfo.InvariantCulture));
+        if (writeLevels) log.Info(carSFX.ToString(CultureInfo.InvariantCulture));
         log.Info("collide with animationcube");
         log.Info("collide      ...");
 
@@ -74,9 +85,10 @@ public sealed class bollkinamatic : Behaviour, ITriggerListener
 
     private IEnumerator Stunt()
     {
-        yield return new WaitForSeconds(StuntDelay);
+        yield return delayWait;
         animator?.Play(StuntStates.RoadRoll);
-        yield return new WaitForSeconds(timeofcamera);
+        if (cameraWait?.Seconds != timeofcamera) cameraWait = new WaitForSeconds(timeofcamera);
+        yield return cameraWait;
         StuntSound.Restore(Engine, CarMixer, CarMIXER_SFX);
         StuntCamera.Release(LevelCamera, carcamera);
         if (animator is not null) animator.Enabled = false;

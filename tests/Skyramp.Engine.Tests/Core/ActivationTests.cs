@@ -210,4 +210,41 @@ public sealed class ActivationTests
         Assert.Contains(t.Capture.Lines, l => l.IsError && l.Text.Contains("A is inactive", StringComparison.Ordinal));
         Assert.Equal(0, t.Engine.Coroutines.Count);
     }
+
+    /// <summary>A notice shown and hidden, and an effect removed, mid-drive: once warm, neither allocates.</summary>
+    [Fact]
+    public void ShowingHidingAndDestroyingAnObject_AllocatesNothingOnceWarm()
+    {
+        using var t = new TestEngine();
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            var root = new GameObject("Notice");
+            root.AddComponent<Quiet>();
+            root.AddComponent<Quiet>();
+            new GameObject("Label").Transform.SetParent(root.Transform);
+            objects.Add(root);
+        }
+
+        t.Host.Step();
+        objects[0].SetActive(false);
+        objects[0].SetActive(true);
+        Component.Destroy(objects[0]);
+        t.Host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < objects.Count; i++)
+        {
+            objects[i].SetActive(false);
+            objects[i].SetActive(true);
+            Component.Destroy(objects[i]);
+            t.Host.Step();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(objects, o => Assert.True(o.IsDestroyed));
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class Quiet : Behaviour;
 }

@@ -101,4 +101,65 @@ public sealed class ContactTests
 
         Assert.Single(log.Hits);
     }
+
+    /// <summary>
+    /// A car running onto road pieces it has not touched before: once it is under way, reaching a new
+    /// piece (a new contact pair, the piece's first contact) allocates nothing. The first drive in the
+    /// process only warms it up: code running for the first time allocates as it is prepared.
+    /// </summary>
+    [Fact]
+    public void ABodyCrossingPiecesItHasNotTouched_AllocatesNothing()
+    {
+        Drive();
+        var (allocated, pieces) = Drive();
+
+        Assert.True(pieces > 5, $"the car crossed only {pieces} new pieces");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Bytes allocated while a box slides over a row of pieces after its first second and a half, and the pieces it reached meanwhile.</summary>
+    private static (long Allocated, int Pieces) Drive()
+    {
+        using var s = new PhysicsScene(fixedDt: 1f / 60f);
+        // Downhill, so the joints' knocks do not stop it.
+        s.Physics.Gravity = new Vector3(4f, -9.81f, 0);
+        const float pieceLength = 1f;
+        for (var i = 0; i < 80; i++)
+        {
+            var piece = s.StaticBox("Piece", new Vector3(i * pieceLength, -0.5f, 0), new Vector3(pieceLength, 1f, 4f));
+            piece.GetComponent<BoxCollider>()!.Friction = 0f;
+        }
+
+        var car = s.Body("Car", new Vector3(0, 0.5f, 0), friction: 0f);
+        car.Velocity = new Vector3(10f, 0, 0);
+        // Pieces the car has touched stay awake a second; the world's list of islands to put to sleep
+        // reaches its size when the first of them sleeps.
+        s.Seconds(1.5);
+        var from = car.Transform.Position.X;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Seconds(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        return (allocated, (int)((car.Transform.Position.X - from) / pieceLength));
+    }
+
+    /// <summary>
+    /// A piece added once the level has settled (bodies asleep, the world's fixed body too) is sized
+    /// in the next step like the level's own, and the car lands on it as on any other.
+    /// </summary>
+    [Fact]
+    public void APieceAddedMidLevel_TakesTheCar()
+    {
+        using var s = new PhysicsScene(fixedDt: 1f / 60f);
+        s.Ground();
+        s.Body("Resting", new Vector3(-10, 0.5f, 0));
+        s.Seconds(3);
+
+        s.StaticBox("Ramp", new Vector3(10, 2f, 0), new Vector3(4, 1, 4));
+        var car = s.Body("Car", new Vector3(10, 4f, 0));
+        s.Seconds(2);
+
+        PhysicsAssert.Near(3f, car.Transform.Position.Y, 0.05f);
+    }
 }
