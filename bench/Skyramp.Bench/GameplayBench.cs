@@ -27,6 +27,7 @@ internal static class GameplayBench
     private const int MeasuredDrivingFrames = 600;
     private const double GameSecondsLimit = 300;
     private const int MeasuredWindowFrames = 600;
+    private const int CpuBlock = 30;
 
     public static int Run(string[] args)
     {
@@ -110,7 +111,11 @@ internal static class GameplayBench
         return exit;
     }
 
-    /// <summary>Median and 95th-percentile wall ms per driving frame, and process CPU ms per frame (the renderer's threads included).</summary>
+    /// <summary>
+    /// Median and 95th-percentile wall ms per driving frame, and process CPU ms per frame (the
+    /// renderer's threads included) in the median block of 30 frames, as the bare replay counts it:
+    /// a burst of load on the machine spoils a block, not the figure.
+    /// </summary>
     internal static (double Median, double P95, double Cpu, bool Msaa)? MeasureWindow(
         int mode, int level, bool? msaa, bool plain, bool hud = true, List<RecordedFrame>? record = null)
     {
@@ -122,16 +127,21 @@ internal static class GameplayBench
         var watch = Stopwatch.StartNew();
         var process = Process.GetCurrentProcess();
         var cpuStart = TimeSpan.Zero;
+        var blockStart = TimeSpan.Zero;
+        var blocks = new List<double>();
         var last = 0.0;
         host.Run(engine, () =>
         {
             var now = watch.Elapsed.TotalMilliseconds;
             if (DrivingFor(engine) > 60)
             {
-                if (times.Count == 0)
+                if (times.Count % CpuBlock == 0)
                 {
                     process.Refresh();
-                    cpuStart = process.TotalProcessorTime;
+                    var cpuNow = process.TotalProcessorTime;
+                    if (times.Count == 0) cpuStart = cpuNow;
+                    else blocks.Add((cpuNow - blockStart).TotalMilliseconds / CpuBlock);
+                    blockStart = cpuNow;
                 }
 
                 times.Add(now - last);
@@ -150,7 +160,8 @@ internal static class GameplayBench
 
         if (times.Count < 2) return null;
         process.Refresh();
-        var cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / (times.Count - 1);
+        blocks.Sort();
+        var cpu = blocks.Count > 0 ? blocks[blocks.Count / 2] : (process.TotalProcessorTime - cpuStart).TotalMilliseconds / (times.Count - 1);
         times.Sort();
         return (times[times.Count / 2], times[(int)(times.Count * 0.95)], cpu, host.MsaaActive);
     }
