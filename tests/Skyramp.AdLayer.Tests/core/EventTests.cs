@@ -131,10 +131,10 @@ public sealed class EventTests
     public void AdImpression_IsLoggedWhileReady_WhateverTheCustomLogSwitch()
     {
         using var rig = new AdLayerRig();
-        var notReady = CSFirebase.Instance.LogAdImpression(new MaxAdInfo("UnityAds", "sim-max-interstitial", "INTER", 0.0125));
+        var notReady = CSFirebase.Instance.LogAdImpression(new MaxAdInfo("UnityAds", "sim-b-interstitial", "INTER", 0.0125));
         rig.CreateReadyFacade("\"enableFirebaseLogs\": false");
 
-        var logged = rig.Firebase.LogAdImpression(new MaxAdInfo("UnityAds", "sim-max-interstitial", "INTER", 0.0125));
+        var logged = rig.Firebase.LogAdImpression(new MaxAdInfo("UnityAds", "sim-b-interstitial", "INTER", 0.0125));
         rig.Firebase.logSimpleEvent("InterestitialShown");
 
         Assert.False(notReady);
@@ -145,7 +145,7 @@ public sealed class EventTests
             [
                 AnalyticsParameter.Of("ad_platform", "AppLovin"),
                 AnalyticsParameter.Of("ad_source", "UnityAds"),
-                AnalyticsParameter.Of("ad_unit_name", "sim-max-interstitial"),
+                AnalyticsParameter.Of("ad_unit_name", "sim-b-interstitial"),
                 AnalyticsParameter.Of("ad_format", "INTER"),
                 AnalyticsParameter.Of("value", 0.0125),
                 AnalyticsParameter.Of("currency", "USD"),

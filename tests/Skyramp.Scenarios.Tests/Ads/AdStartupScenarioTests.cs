@@ -24,7 +24,7 @@ public sealed class AdStartupScenarioTests
         var firstOpenAdAnswer = run.IndexOf(l => l.StartsWith("Ad network A: app-open ad loaded", StringComparison.Ordinal) || l.StartsWith("Ad network A: app-open ad load failed", StringComparison.Ordinal));
         var firstInterstitial = run.IndexOf(l => l.StartsWith("Ad network B: interstitial load requested", StringComparison.Ordinal));
         var firstRewarded = run.IndexOf(l => l.StartsWith("Ad network B: rewarded video load requested", StringComparison.Ordinal));
-        Assert.True(run.IndexOf(l => l == "Ad network A: app-open ad load requested (sim-admob-appopen-high)") >= 0);
+        Assert.True(run.IndexOf(l => l == "Ad network A: app-open ad load requested (sim-a-appopen-high)") >= 0);
         Assert.True(firstOpenAdAnswer >= 0, "the first app-open load ended");
         Assert.True(firstInterstitial > firstOpenAdAnswer, "the first interstitial load follows the first app-open load");
         Assert.True(firstRewarded > firstOpenAdAnswer, "the first rewarded load follows the first app-open load");
@@ -55,7 +55,7 @@ public sealed class AdStartupScenarioTests
         Assert.Equal("SampleSceneForAds", run.Dump.GetProperty("scene").GetString());
         Assert.Contains(Layer + "Max SDK Initted.", run.Log);
         Assert.Contains(run.Log, l => l.StartsWith("Ad network A: BANNER loaded", StringComparison.Ordinal));
-        Assert.Contains("Ad network B: interstitial displayed (sim-max-interstitial)", run.Log);
+        Assert.Contains("Ad network B: interstitial displayed (sim-b-interstitial)", run.Log);
         Assert.Contains(Layer + "InterAd has been closed.....", run.Log);
     }
 }

@@ -19,9 +19,9 @@ public sealed class FreeCoinsScenarioTests
 
         Assert.True(run.ExitCode == 0, run.Err);
         Assert.Equal(1000, run.Pref("Coin"));
-        Assert.Contains("Ad network B: reward granted (sim-max-rewarded)", run.Log);
+        Assert.Contains("Ad network B: reward granted (sim-b-rewarded)", run.Log);
         Assert.Contains("Reward shown on Value: +1,000", run.Log);
-        Assert.Contains("Ad network B: rewarded video hidden (sim-max-rewarded)", run.Log);
+        Assert.Contains("Ad network B: rewarded video hidden (sim-b-rewarded)", run.Log);
     }
 
     [Fact]
@@ -38,6 +38,6 @@ public sealed class FreeCoinsScenarioTests
 
         Assert.True(run.ExitCode == 0, run.Err);
         Assert.Equal(0, run.Pref("Coin"));
-        Assert.Contains("Ad network B: rewarded video hidden early, reward forfeited (sim-max-rewarded)", run.Log);
+        Assert.Contains("Ad network B: rewarded video hidden early, reward forfeited (sim-b-rewarded)", run.Log);
     }
 }

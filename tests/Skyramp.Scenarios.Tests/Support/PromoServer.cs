@@ -33,7 +33,7 @@ internal sealed class PromoServer : IDisposable
         var config = File.ReadAllText(Path.Combine(Shipped, "adlayer.json"))
             .Replace(ShippedHost, server.BaseAddress, StringComparison.Ordinal)
             .Replace("\"source\": \"remote-config.json\"", "\"source\": " + System.Text.Json.JsonSerializer.Serialize(remotePath), StringComparison.Ordinal)
-            .Replace("\"sim-max-interstitial\": { \"latencySeconds\": 1.5, \"fill\": 0.9", "\"sim-max-interstitial\": { \"latencySeconds\": 1.5, \"fill\": " + interstitialFill.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            .Replace("\"sim-b-interstitial\": { \"latencySeconds\": 1.5, \"fill\": 0.9", "\"sim-b-interstitial\": { \"latencySeconds\": 1.5, \"fill\": " + interstitialFill.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var path = Path.Combine(folder, "adlayer.json");
         File.WriteAllText(path, config);
         return path;
