@@ -48,19 +48,27 @@ public sealed class RacePaceTests(ITestOutputHelper output)
         Assert.True(Wins(level, FastestCar) >= 6);
     }
 
+    /// <summary>
+    /// The ten seeded races run side by side, each engine on its own thread (a seeded run gives the
+    /// same result on any thread, beside any other: EnginesSideBySideTests); the class would otherwise
+    /// be the longest stretch of the whole suite.
+    /// </summary>
     private int Wins(int level, int car)
     {
-        var wins = 0;
-        for (var seed = 1; seed <= Seeds; seed++)
+        var results = new string[Seeds];
+        var won = new bool[Seeds];
+        Parallel.For(0, Seeds, i =>
         {
+            var seed = i + 1;
             using var rig = new GameplayRig(2, level, car, tracks: GamePlayScene.ShippedTrack, realKits: true, seed: seed);
             GamePlayScene.AddAutopilot(rig.GamePlay, GamePlayScene.PlayerLine(rig.GamePlay.Track!));
             var decided = rig.RunUntil(() => rig.Shown("victorypanel") || rig.Shown("failPanel"), rig.GamePlay.Track!.TimeLimit + 40);
-            var won = rig.Shown("victorypanel");
-            if (won) wins++;
-            output.WriteLine($"race {level + 1}, car {car}, seed {seed}, opponent {rig.GamePlay.randomplayer}: {(won ? "won" : decided ? "lost" : "no result")} at {rig.Time:0.0} s");
-        }
+            won[i] = rig.Shown("victorypanel");
+            results[i] = $"race {level + 1}, car {car}, seed {seed}, opponent {rig.GamePlay.randomplayer}: {(won[i] ? "won" : decided ? "lost" : "no result")} at {rig.Time:0.0} s";
+        });
 
+        foreach (var line in results) output.WriteLine(line);
+        var wins = won.Count(w => w);
         output.WriteLine($"race {level + 1}, car {car}: {wins} of {Seeds} won");
         return wins;
     }
