@@ -57,7 +57,7 @@ public sealed class RacePaceTests(ITestOutputHelper output)
     {
         var results = new string[Seeds];
         var won = new bool[Seeds];
-        Parallel.For(0, Seeds, i =>
+        void Race(int i)
         {
             var seed = i + 1;
             using var rig = new GameplayRig(2, level, car, tracks: GamePlayScene.ShippedTrack, realKits: true, seed: seed);
@@ -65,7 +65,25 @@ public sealed class RacePaceTests(ITestOutputHelper output)
             var decided = rig.RunUntil(() => rig.Shown("victorypanel") || rig.Shown("failPanel"), rig.GamePlay.Track!.TimeLimit + 40);
             won[i] = rig.Shown("victorypanel");
             results[i] = $"race {level + 1}, car {car}, seed {seed}, opponent {rig.GamePlay.randomplayer}: {(won[i] ? "won" : decided ? "lost" : "no result")} at {rig.Time:0.0} s";
-        });
+        }
+
+        // Threads of their own: ten long races on the shared pool would starve the other tests'
+        // background work (icon painting, store retries) that runs there.
+        Exception? failure = null;
+        var threads = Enumerable.Range(0, Seeds).Select(i => new Thread(() =>
+        {
+            try
+            {
+                Race(i);
+            }
+            catch (Exception ex)
+            {
+                Interlocked.CompareExchange(ref failure, ex, null);
+            }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        if (failure is not null) throw new InvalidOperationException("A seeded race failed.", failure);
 
         foreach (var line in results) output.WriteLine(line);
         var wins = won.Count(w => w);
